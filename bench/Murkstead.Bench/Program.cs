@@ -1,0 +1,6 @@
+namespace Murkstead.Bench;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
