@@ -1,0 +1,397 @@
+using System.Numerics;
+using Murkstead.Engine.Input;
+using Murkstead.Engine.Logging;
+
+namespace Murkstead.Engine.Core;
+
+/// <summary>
+/// One running game: its clocks, random source, log, input, scenes, objects and services.
+/// Nothing here is global, so tests can run many engines side by side.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private readonly List<EngineSystem> _systems = new();
+    private double _fixedAccumulator;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log;
+        Random = new GameRandom(options.Seed);
+        Platform = options.Platform ?? new HeadlessPlatform();
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceRunner(Time);
+        Scheduler = new Scheduler(Time);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public Log Log { get; }
+
+    public InputState Input { get; } = new();
+
+    /// <summary>The devices read at the start of every frame.</summary>
+    public List<IInputDevice> InputDevices { get; } = new();
+
+    public IPlatformServices Platform { get; }
+
+    public SceneManager Scenes { get; }
+
+    public bool IsApplicationPaused { get; private set; }
+
+    public bool IsApplicationFocused { get; private set; } = true;
+
+    public IReadOnlyList<EngineSystem> Systems => _systems;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal SequenceRunner Sequences { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    public T AddSystem<T>(T system)
+        where T : EngineSystem
+    {
+        system.Engine = this;
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>()
+        where T : EngineSystem
+    {
+        foreach (EngineSystem s in _systems)
+        {
+            if (s is T match)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Runs one frame of the given real duration. The order of a frame:
+    /// 1. input devices fill the input state;
+    /// 2. zero or more fixed 50 Hz physics steps, each: physics-step hooks, then every system's
+    ///    fixed step (the world step, then trigger hooks);
+    /// 3. first-frame hooks of components that became live since the last frame;
+    /// 4. every-frame hooks;
+    /// 5. timed sequences, then scheduled operations;
+    /// 6. after-updates hooks;
+    /// 7. tweens and animation (systems);
+    /// 8. pointer events (systems);
+    /// 9. end-of-frame destruction, then a pending scene change;
+    /// 10. drawing (systems).
+    /// </summary>
+    public void Tick(double realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+
+        Input.BeginFrame();
+        for (int i = 0; i < InputDevices.Count; i++)
+        {
+            InputDevices[i].Poll(Input);
+        }
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnInput();
+        }
+
+        RunFixedSteps();
+
+        Lifecycle.RunStarts();
+        Lifecycle.UpdateList.Run();
+
+        Sequences.Update();
+        Scheduler.Update();
+
+        Lifecycle.LateUpdateList.Run();
+
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnAnimate();
+        }
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnPointerEvents();
+        }
+
+        Lifecycle.RunDestroys();
+        Scenes.ApplyPending();
+
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnDraw();
+        }
+    }
+
+    public SceneObject CreateObject(string name, Transform? parent = null) => CreateObject(name, new Transform(), parent);
+
+    /// <summary>Creates an object with a transform of a special kind (the interface's rectangle transform).</summary>
+    public SceneObject CreateObject(string name, Transform transform, Transform? parent)
+    {
+        Scene scene = parent?.SceneObject.Scene ?? Lifecycle.CurrentBatch?.Target ?? Scenes.ActiveScene;
+        var obj = new SceneObject(this, scene, name, transform);
+        scene.AddRoot(obj);
+        if (parent is not null)
+        {
+            transform.SetParent(parent, false);
+        }
+        return obj;
+    }
+
+    public void Destroy(SceneObject target, float delay = 0f) => Lifecycle.Destroy(target, delay);
+
+    public void Destroy(Component target, float delay = 0f) => Lifecycle.Destroy(target, delay);
+
+    /// <summary>
+    /// Copies a template's whole object tree; references inside the tree point to the copies.
+    /// The copies wake together once the whole tree exists.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null) => InstantiateCore(template, parent, null);
+
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        InstantiateCore(template, parent, (position, rotation));
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        SceneObject root = obj.Transform.Root.SceneObject;
+        if (!ReferenceEquals(root.Scene, Scenes.PersistentScene))
+        {
+            Lifecycle.MoveToScene(root, Scenes.PersistentScene);
+        }
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (Scene scene in Scenes.LoadedScenes())
+        {
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                T? found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        results.Clear();
+        var part = new List<T>();
+        foreach (Scene scene in Scenes.LoadedScenes())
+        {
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                root.GetComponentsInChildren(part, includeInactive);
+                results.AddRange(part);
+            }
+        }
+    }
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (Scene scene in Scenes.LoadedScenes())
+        {
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                SceneObject? found = FindInTree(root, tag, byTag: true);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with the name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (Scene scene in Scenes.LoadedScenes())
+        {
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                SceneObject? found = FindInTree(root, name, byTag: false);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The app went to the background or came back (on the desktop: minimised, restored).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsApplicationPaused == paused)
+        {
+            return;
+        }
+        IsApplicationPaused = paused;
+        ForEachLive(HookFlags.OnApplicationPause, paused, static (c, p) => c.OnApplicationPause(p));
+    }
+
+    public void SetApplicationFocus(bool focused)
+    {
+        if (IsApplicationFocused == focused)
+        {
+            return;
+        }
+        IsApplicationFocused = focused;
+        ForEachLive(HookFlags.OnApplicationFocus, focused, static (c, f) => c.OnApplicationFocus(f));
+    }
+
+    public void Dispose()
+    {
+        foreach (Scene scene in Scenes.LoadedScenes())
+        {
+            for (int i = scene.RootObjects.Count - 1; i >= 0; i--)
+            {
+                Lifecycle.DestroyObjectNow(scene.RootObjects[i]);
+            }
+        }
+        foreach (EngineSystem system in _systems)
+        {
+            system.Dispose();
+        }
+        _systems.Clear();
+    }
+
+    internal void NotifySceneActivated(Scene scene)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnSceneActivated(scene);
+        }
+    }
+
+    internal void NotifySceneUnloaded(Scene scene)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnSceneUnloaded(scene);
+        }
+    }
+
+    private SceneObject InstantiateCore(SceneObject template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
+    {
+        Scene scene = parent?.SceneObject.Scene ?? Lifecycle.CurrentBatch?.Target ?? Scenes.ActiveScene;
+        CreationBatch batch = Lifecycle.BeginBatch(scene);
+        SceneObject copy;
+        try
+        {
+            copy = Cloner.Clone(this, template, parent);
+            if (pose is { } p)
+            {
+                copy.Transform.Position = p.Position;
+                copy.Transform.Rotation = p.Rotation;
+            }
+        }
+        finally
+        {
+            Lifecycle.CloseBatch(batch);
+        }
+        if (Lifecycle.CurrentBatch is { } outer)
+        {
+            // Copied while a scene is being built: the copies wake with the rest of that scene.
+            outer.Components.AddRange(batch.Components);
+            batch.Components.Clear();
+        }
+        else
+        {
+            Lifecycle.WakeBatch(batch);
+        }
+        return copy;
+    }
+
+    private void RunFixedSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        _fixedAccumulator += Time.FrameDeltaTime;
+        // A long frame is already clamped to the maximum delta, so this bounds the steps per frame too.
+        int guard = (int)MathF.Ceiling(Time.MaximumDeltaTime / step) + 1;
+        while (_fixedAccumulator >= step - 1e-7 && guard-- > 0)
+        {
+            _fixedAccumulator -= step;
+            Time.InFixedStep = true;
+            Lifecycle.FixedUpdateList.Run();
+            for (int i = 0; i < _systems.Count; i++)
+            {
+                _systems[i].OnFixedStep(step);
+            }
+            Time.InFixedStep = false;
+        }
+        if (_fixedAccumulator < 0)
+        {
+            _fixedAccumulator = 0;
+        }
+    }
+
+    private void ForEachLive(HookFlags hook, bool value, Action<Component, bool> call)
+    {
+        var live = new List<Component>();
+        foreach (Scene scene in Scenes.LoadedScenes())
+        {
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                CollectLive(root, hook, live);
+            }
+        }
+        foreach (Component c in live)
+        {
+            if (c.IsLive)
+            {
+                call(c, value);
+            }
+        }
+    }
+
+    private static void CollectLive(SceneObject obj, HookFlags hook, List<Component> into)
+    {
+        foreach (Component c in obj.Components)
+        {
+            if (c.IsLive && (c.Hooks & hook) != 0)
+            {
+                into.Add(c);
+            }
+        }
+        foreach (Transform child in obj.Transform.Children)
+        {
+            CollectLive(child.SceneObject, hook, into);
+        }
+    }
+
+    private static SceneObject? FindInTree(SceneObject obj, string key, bool byTag)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if ((byTag ? obj.Tag : obj.Name) == key)
+        {
+            return obj;
+        }
+        foreach (Transform child in obj.Transform.Children)
+        {
+            SceneObject? found = FindInTree(child.SceneObject, key, byTag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}

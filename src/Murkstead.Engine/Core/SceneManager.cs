@@ -1,0 +1,214 @@
+namespace Murkstead.Engine.Core;
+
+/// <summary>
+/// The build list and the loaded scenes. A load replaces the active scene at the end of the frame:
+/// every object that is not persistent is destroyed with its hooks, then the new content is built
+/// and woken together.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameEngine _engine;
+    private readonly List<SceneDefinition> _buildList = new();
+    private readonly Scene[] _loaded = new Scene[2];
+    private SceneDefinition? _pending;
+    private SceneLoadOperation? _background;
+
+    internal SceneManager(GameEngine engine)
+    {
+        _engine = engine;
+        PersistentScene = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
+        ActiveScene = new Scene("Untitled", -1) { IsLoaded = true };
+        _loaded[0] = PersistentScene;
+        _loaded[1] = ActiveScene;
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects that survive scene changes.</summary>
+    public Scene PersistentScene { get; }
+
+    public IReadOnlyList<SceneDefinition> BuildList => _buildList;
+
+    /// <summary>Adds a scene at the next build index.</summary>
+    public SceneDefinition Register(string name, Action<GameEngine> build)
+    {
+        var definition = new SceneDefinition(_buildList.Count, name, build);
+        _buildList.Add(definition);
+        return definition;
+    }
+
+    public SceneDefinition? Find(string name)
+    {
+        foreach (SceneDefinition d in _buildList)
+        {
+            if (d.Name == name)
+            {
+                return d;
+            }
+        }
+        return null;
+    }
+
+    public SceneDefinition? Find(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < _buildList.Count ? _buildList[buildIndex] : null;
+
+    /// <summary>Loads a scene at the end of this frame; an unknown index is logged and ignored.</summary>
+    public bool LoadScene(int buildIndex)
+    {
+        SceneDefinition? d = Find(buildIndex);
+        if (d is null)
+        {
+            _engine.Log.Error("Scene with build index " + buildIndex + " is not in the build list.");
+            return false;
+        }
+        _pending = d;
+        return true;
+    }
+
+    public bool LoadScene(string name)
+    {
+        SceneDefinition? d = Find(name);
+        if (d is null)
+        {
+            _engine.Log.Error("Scene '" + name + "' is not in the build list.");
+            return false;
+        }
+        _pending = d;
+        return true;
+    }
+
+    public void ReloadActiveScene()
+    {
+        SceneDefinition? d = Find(ActiveScene.BuildIndex);
+        if (d is null)
+        {
+            _engine.Log.Error("The active scene '" + ActiveScene.Name + "' is not in the build list and cannot be reloaded.");
+            return;
+        }
+        _pending = d;
+    }
+
+    /// <summary>Builds a scene in the background; it replaces the active one once activation is allowed.</summary>
+    public SceneLoadOperation? LoadSceneInBackground(string name)
+    {
+        SceneDefinition? d = Find(name);
+        if (d is null)
+        {
+            _engine.Log.Error("Scene '" + name + "' is not in the build list.");
+            return null;
+        }
+        if (_background is not null)
+        {
+            _engine.Log.Warning("A background load of '" + _background.SceneName + "' is already running.");
+            return _background;
+        }
+        _background = new SceneLoadOperation(d);
+        return _background;
+    }
+
+    /// <summary>Builds and activates a scene at once (start-up and tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        SceneDefinition? d = Find(name);
+        if (d is null)
+        {
+            _engine.Log.Error("Scene '" + name + "' is not in the build list.");
+            return;
+        }
+        Replace(d, null);
+    }
+
+    public void LoadSceneNow(int buildIndex)
+    {
+        SceneDefinition? d = Find(buildIndex);
+        if (d is null)
+        {
+            _engine.Log.Error("Scene with build index " + buildIndex + " is not in the build list.");
+            return;
+        }
+        Replace(d, null);
+    }
+
+    internal Scene[] LoadedScenes() => _loaded;
+
+    /// <summary>End of frame: a plain load wins over a background one; a background one advances a step.</summary>
+    internal void ApplyPending()
+    {
+        if (_pending is { } d)
+        {
+            _pending = null;
+            Replace(d, null);
+            return;
+        }
+        SceneLoadOperation? op = _background;
+        if (op is null)
+        {
+            return;
+        }
+        if (op.Staged is null)
+        {
+            var staged = new Scene(op.Definition.Name, op.Definition.BuildIndex) { IsStaged = true };
+            CreationBatch batch = _engine.Lifecycle.BeginBatch(staged);
+            try
+            {
+                op.Definition.Build(_engine);
+            }
+            finally
+            {
+                _engine.Lifecycle.CloseBatch(batch);
+            }
+            op.Staged = staged;
+            op.Batch = batch;
+            op.Progress = 0.9f;
+            return;
+        }
+        if (op.AllowSceneActivation)
+        {
+            _background = null;
+            Replace(op.Definition, op);
+        }
+    }
+
+    private void Replace(SceneDefinition d, SceneLoadOperation? op)
+    {
+        Scene old = ActiveScene;
+        for (int i = old.RootObjects.Count - 1; i >= 0; i--)
+        {
+            _engine.Lifecycle.DestroyObjectNow(old.RootObjects[i]);
+        }
+        old.IsLoaded = false;
+        _engine.NotifySceneUnloaded(old);
+
+        Scene scene;
+        CreationBatch batch;
+        if (op?.Staged is { } staged && op.Batch is { } held)
+        {
+            scene = staged;
+            batch = held;
+        }
+        else
+        {
+            scene = new Scene(d.Name, d.BuildIndex);
+            batch = _engine.Lifecycle.BeginBatch(scene);
+            try
+            {
+                d.Build(_engine);
+            }
+            finally
+            {
+                _engine.Lifecycle.CloseBatch(batch);
+            }
+        }
+        scene.IsStaged = false;
+        scene.IsLoaded = true;
+        ActiveScene = scene;
+        _loaded[1] = scene;
+        _engine.Lifecycle.WakeBatch(batch);
+        if (op is not null)
+        {
+            op.Progress = 1f;
+            op.IsDone = true;
+        }
+        _engine.NotifySceneActivated(scene);
+    }
+}
