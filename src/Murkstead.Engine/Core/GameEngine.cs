@@ -1,6 +1,7 @@
 using System.Numerics;
 using Murkstead.Engine.Input;
 using Murkstead.Engine.Logging;
+using Murkstead.Engine.Storage;
 
 namespace Murkstead.Engine.Core;
 
@@ -19,6 +20,7 @@ public sealed class GameEngine : IDisposable
         Log = options.Log;
         Random = new GameRandom(options.Seed);
         Platform = options.Platform ?? new HeadlessPlatform();
+        Settings = options.DataFolder is null ? StoredSettings.InMemory(Log) : new StoredSettings(options.DataFolder, Log);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(Time);
         Scheduler = new Scheduler(Time);
@@ -37,6 +39,9 @@ public sealed class GameEngine : IDisposable
     public List<IInputDevice> InputDevices { get; } = new();
 
     public IPlatformServices Platform { get; }
+
+    /// <summary>The persistent key-value store; every change is written at once.</summary>
+    public StoredSettings Settings { get; }
 
     public SceneManager Scenes { get; }
 
@@ -170,7 +175,7 @@ public sealed class GameEngine : IDisposable
     public T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (Scene scene in Scenes.LoadedScenes())
+        foreach (Scene scene in Scenes.LoadedScenes)
         {
             foreach (SceneObject root in scene.RootObjects)
             {
@@ -189,7 +194,7 @@ public sealed class GameEngine : IDisposable
     {
         results.Clear();
         var part = new List<T>();
-        foreach (Scene scene in Scenes.LoadedScenes())
+        foreach (Scene scene in Scenes.LoadedScenes)
         {
             foreach (SceneObject root in scene.RootObjects)
             {
@@ -202,7 +207,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>The first active object with the tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (Scene scene in Scenes.LoadedScenes())
+        foreach (Scene scene in Scenes.LoadedScenes)
         {
             foreach (SceneObject root in scene.RootObjects)
             {
@@ -219,7 +224,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>The first active object with the name, or null.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (Scene scene in Scenes.LoadedScenes())
+        foreach (Scene scene in Scenes.LoadedScenes)
         {
             foreach (SceneObject root in scene.RootObjects)
             {
@@ -256,7 +261,7 @@ public sealed class GameEngine : IDisposable
 
     public void Dispose()
     {
-        foreach (Scene scene in Scenes.LoadedScenes())
+        foreach (Scene scene in Scenes.LoadedScenes)
         {
             for (int i = scene.RootObjects.Count - 1; i >= 0; i--)
             {
@@ -343,7 +348,7 @@ public sealed class GameEngine : IDisposable
     private void ForEachLive(HookFlags hook, bool value, Action<Component, bool> call)
     {
         var live = new List<Component>();
-        foreach (Scene scene in Scenes.LoadedScenes())
+        foreach (Scene scene in Scenes.LoadedScenes)
         {
             foreach (SceneObject root in scene.RootObjects)
             {

@@ -129,7 +129,8 @@ public sealed class SceneManager
         Replace(d, null);
     }
 
-    internal Scene[] LoadedScenes() => _loaded;
+    /// <summary>The persistent scene, then the active one.</summary>
+    public ReadOnlySpan<Scene> LoadedScenes => _loaded;
 
     /// <summary>End of frame: a plain load wins over a background one; a background one advances a step.</summary>
     internal void ApplyPending()

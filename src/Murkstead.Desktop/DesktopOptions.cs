@@ -1,0 +1,139 @@
+using System.Globalization;
+
+namespace Murkstead.Desktop;
+
+/// <summary>The command line of the game.</summary>
+internal sealed class DesktopOptions
+{
+    public const string Usage =
+        "Usage: Murkstead [options]\n" +
+        "  --help               show this text and exit\n" +
+        "  --scene NAME         start in the scene NAME (default: the first of the build list)\n" +
+        "  --frames N           run N frames, then exit\n" +
+        "  --screenshot PATH    write a PNG of the last frame to PATH\n" +
+        "  --data-dir DIR       keep stored settings in DIR\n" +
+        "  --seed N             seed the game's random numbers (default 1)\n" +
+        "  --fullscreen         cover the screen\n" +
+        "  --width W            window width in pixels (default 1280)\n" +
+        "  --height H           window height in pixels (default 720)\n";
+
+    public bool Help { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public int Seed { get; private set; } = 1;
+
+    public bool Fullscreen { get; private set; }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    /// <summary>Parses the command line; on a mistake returns null and says what was wrong.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, a, out string? scene, out error))
+                    {
+                        return null;
+                    }
+                    o.Scene = scene;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, a, out string? shot, out error))
+                    {
+                        return null;
+                    }
+                    o.ScreenshotPath = shot;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, a, out string? dir, out error))
+                    {
+                        return null;
+                    }
+                    o.DataDir = dir;
+                    break;
+                case "--frames":
+                    if (!TakeInt(args, ref i, a, 1, int.MaxValue, out int frames, out error))
+                    {
+                        return null;
+                    }
+                    o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, a, int.MinValue, int.MaxValue, out int seed, out error))
+                    {
+                        return null;
+                    }
+                    o.Seed = seed;
+                    break;
+                case "--width":
+                    if (!TakeInt(args, ref i, a, 320, 16384, out int width, out error))
+                    {
+                        return null;
+                    }
+                    o.Width = width;
+                    break;
+                case "--height":
+                    if (!TakeInt(args, ref i, a, 200, 16384, out int height, out error))
+                    {
+                        return null;
+                    }
+                    o.Height = height;
+                    break;
+                default:
+                    error = "unknown option '" + a + "'";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string? value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = null;
+            error = name + " needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, int max, out int value, out string? error)
+    {
+        value = 0;
+        if (!TakeValue(args, ref i, name, out string? text, out error))
+        {
+            return false;
+        }
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            error = name + " needs a whole number from " + min + " to " + max + ", not '" + text + "'";
+            return false;
+        }
+        return true;
+    }
+}
