@@ -2,5 +2,18 @@ namespace Murkstead.Bench;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        string verb = args.Length > 0 ? args[0] : "";
+        string[] rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
+        switch (verb)
+        {
+            case "frame":
+                return FrameBench.Run(rest);
+            default:
+                Console.Error.WriteLine("Usage: Murkstead.Bench <verb> [options]");
+                Console.Error.WriteLine("  frame --scene NAME --frames N   run a scene headless and print frame_ms_median and alloc_bytes_per_frame");
+                return 2;
+        }
+    }
 }
