@@ -205,38 +205,10 @@ public sealed class GameEngine : IDisposable
     }
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (Scene scene in Scenes.LoadedScenes)
-        {
-            foreach (SceneObject root in scene.RootObjects)
-            {
-                SceneObject? found = FindInTree(root, tag, byTag: true);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FindFirst(tag, byTag: true);
 
     /// <summary>The first active object with the name, or null.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (Scene scene in Scenes.LoadedScenes)
-        {
-            foreach (SceneObject root in scene.RootObjects)
-            {
-                SceneObject? found = FindInTree(root, name, byTag: false);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => FindFirst(name, byTag: false);
 
     /// <summary>The app went to the background or came back (on the desktop: minimised, restored).</summary>
     public void SetApplicationPaused(bool paused)
@@ -377,6 +349,22 @@ public sealed class GameEngine : IDisposable
         {
             CollectLive(child.SceneObject, hook, into);
         }
+    }
+
+    private SceneObject? FindFirst(string key, bool byTag)
+    {
+        foreach (Scene scene in Scenes.LoadedScenes)
+        {
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                SceneObject? found = FindInTree(root, key, byTag);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
     }
 
     private static SceneObject? FindInTree(SceneObject obj, string key, bool byTag)

@@ -52,30 +52,10 @@ public sealed class SceneManager
     public SceneDefinition? Find(int buildIndex) =>
         buildIndex >= 0 && buildIndex < _buildList.Count ? _buildList[buildIndex] : null;
 
-    /// <summary>Loads a scene at the end of this frame; an unknown index is logged and ignored.</summary>
-    public bool LoadScene(int buildIndex)
-    {
-        SceneDefinition? d = Find(buildIndex);
-        if (d is null)
-        {
-            _engine.Log.Error("Scene with build index " + buildIndex + " is not in the build list.");
-            return false;
-        }
-        _pending = d;
-        return true;
-    }
+    /// <summary>Loads a scene at the end of this frame; an unknown one is logged and ignored.</summary>
+    public bool LoadScene(int buildIndex) => Request(Resolve(buildIndex));
 
-    public bool LoadScene(string name)
-    {
-        SceneDefinition? d = Find(name);
-        if (d is null)
-        {
-            _engine.Log.Error("Scene '" + name + "' is not in the build list.");
-            return false;
-        }
-        _pending = d;
-        return true;
-    }
+    public bool LoadScene(string name) => Request(Resolve(name));
 
     public void ReloadActiveScene()
     {
@@ -91,10 +71,9 @@ public sealed class SceneManager
     /// <summary>Builds a scene in the background; it replaces the active one once activation is allowed.</summary>
     public SceneLoadOperation? LoadSceneInBackground(string name)
     {
-        SceneDefinition? d = Find(name);
+        SceneDefinition? d = Resolve(name);
         if (d is null)
         {
-            _engine.Log.Error("Scene '" + name + "' is not in the build list.");
             return null;
         }
         if (_background is not null)
@@ -109,24 +88,18 @@ public sealed class SceneManager
     /// <summary>Builds and activates a scene at once (start-up and tests).</summary>
     public void LoadSceneNow(string name)
     {
-        SceneDefinition? d = Find(name);
-        if (d is null)
+        if (Resolve(name) is { } d)
         {
-            _engine.Log.Error("Scene '" + name + "' is not in the build list.");
-            return;
+            Replace(d, null);
         }
-        Replace(d, null);
     }
 
     public void LoadSceneNow(int buildIndex)
     {
-        SceneDefinition? d = Find(buildIndex);
-        if (d is null)
+        if (Resolve(buildIndex) is { } d)
         {
-            _engine.Log.Error("Scene with build index " + buildIndex + " is not in the build list.");
-            return;
+            Replace(d, null);
         }
-        Replace(d, null);
     }
 
     /// <summary>The persistent scene, then the active one.</summary>
@@ -168,6 +141,36 @@ public sealed class SceneManager
             _background = null;
             Replace(op.Definition, op);
         }
+    }
+
+    private bool Request(SceneDefinition? definition)
+    {
+        if (definition is null)
+        {
+            return false;
+        }
+        _pending = definition;
+        return true;
+    }
+
+    private SceneDefinition? Resolve(string name)
+    {
+        SceneDefinition? d = Find(name);
+        if (d is null)
+        {
+            _engine.Log.Error("Scene '" + name + "' is not in the build list.");
+        }
+        return d;
+    }
+
+    private SceneDefinition? Resolve(int buildIndex)
+    {
+        SceneDefinition? d = Find(buildIndex);
+        if (d is null)
+        {
+            _engine.Log.Error("Scene with build index " + buildIndex + " is not in the build list.");
+        }
+        return d;
     }
 
     private void Replace(SceneDefinition d, SceneLoadOperation? op)
