@@ -20,12 +20,16 @@ internal static class Program
         }
         var settings = new StoredSettings(args[0], new Log());
         string filler = new('x', 4096);
-        Console.Out.WriteLine("writing");
-        Console.Out.Flush();
         for (int i = 1; ; i++)
         {
             settings.SetInt("Round", i);
             settings.SetString("Filler", filler + i.ToString(CultureInfo.InvariantCulture));
+            if (i == 1)
+            {
+                // Only now is there a file whose survival the test can judge.
+                Console.Out.WriteLine("writing");
+                Console.Out.Flush();
+            }
         }
     }
 }
