@@ -18,7 +18,11 @@ internal sealed class DesktopOptions
         "  --height H           window height in pixels (default 720)\n" +
         "  --list-sounds        print every generated clip (length, peak, loudness) and exit\n" +
         "  --write-sounds DIR   write every generated clip as a WAV file into DIR and exit\n" +
-        "  --play-sound NAME    play one clip on the audio device, wait until it ends, and exit\n";
+        "  --play-sound NAME    play one clip on the audio device, wait until it ends, and exit\n" +
+        "                       (" + CalibrationTone + " is a plain 440 Hz tone for checking the device)\n" +
+        "  --pitch P            pitch of the clip --play-sound plays (default 1)\n";
+
+    public const string CalibrationTone = "calibration_tone";
 
     public bool Help { get; private set; }
 
@@ -43,6 +47,8 @@ internal sealed class DesktopOptions
     public string? WriteSoundsDir { get; private set; }
 
     public string? PlaySound { get; private set; }
+
+    public float Pitch { get; private set; } = 1f;
 
     /// <summary>True for the sound commands, which need no window.</summary>
     public bool IsSoundCommand => ListSounds || WriteSoundsDir is not null || PlaySound is not null;
@@ -80,6 +86,18 @@ internal sealed class DesktopOptions
                         return null;
                     }
                     o.PlaySound = sound;
+                    break;
+                case "--pitch":
+                    if (!TakeValue(args, ref i, a, out string? pitchText, out error))
+                    {
+                        return null;
+                    }
+                    if (!float.TryParse(pitchText, NumberStyles.Float, CultureInfo.InvariantCulture, out float pitch) || pitch < 0.1f || pitch > 3f)
+                    {
+                        error = "--pitch needs a number from 0.1 to 3, not '" + pitchText + "'";
+                        return null;
+                    }
+                    o.Pitch = pitch;
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, a, out string? scene, out error))

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Murkstead.Engine.Audio;
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 
 namespace Murkstead.Desktop.Audio;
@@ -10,7 +11,7 @@ internal static class SoundCommands
     public static int Run(DesktopOptions options)
     {
         long begun = TimeProvider.System.GetTimestamp();
-        SoundLibrary library = SoundLibrary.Generate();
+        SoundLibrary library = SoundLibrary.Shared;
         TimeSpan took = TimeProvider.System.GetElapsedTime(begun);
         if (options.ListSounds)
         {
@@ -22,7 +23,7 @@ internal static class SoundCommands
         }
         if (options.PlaySound is { } name)
         {
-            return Play(library, name);
+            return Play(library, name, options.Pitch);
         }
         return 0;
     }
@@ -64,16 +65,54 @@ internal static class SoundCommands
         }
     }
 
-    private static int Play(SoundLibrary library, string name)
+    private static int Play(SoundLibrary library, string name, float pitch)
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        AudioClip? clip = library.Get(name, log);
+        AudioClip? clip = name == DesktopOptions.CalibrationTone ? CalibrationTone() : library.Get(name, log);
         if (clip is null)
         {
             return 2;
         }
-        log.Info("Playing " + name + " is not available yet.");
+        bool opened = AudioDevice.Open(log);
+        var output = new RaylibAudioOutput(opened);
+        try
+        {
+            using var engine = new GameEngine(new EngineOptions { Log = log });
+            engine.AddSystem(new AudioSystem(output));
+            AudioSource source = engine.CreateObject("Speaker").AddComponent<AudioSource>();
+            source.Pitch = pitch;
+            source.Clip = clip;
+            source.Play();
+            long last = TimeProvider.System.GetTimestamp();
+            while (source.IsPlaying)
+            {
+                Thread.Sleep(5);
+                long now = TimeProvider.System.GetTimestamp();
+                engine.Tick(TimeProvider.System.GetElapsedTime(last, now).TotalSeconds);
+                last = now;
+            }
+            // The device still holds the last buffer or two; let it play them out.
+            Thread.Sleep(250);
+            log.Info("Played " + name + " (" + clip.Length.ToString("0.000", CultureInfo.InvariantCulture) + " s at pitch " + pitch.ToString(CultureInfo.InvariantCulture) + ").");
+        }
+        finally
+        {
+            output.Dispose();
+            AudioDevice.Close(opened);
+        }
         return 0;
+    }
+
+    /// <summary>One second of a pure 440 Hz tone at half scale: easy to find again in a captured recording.</summary>
+    private static AudioClip CalibrationTone()
+    {
+        var samples = new float[AudioClip.DefaultSampleRate];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float fade = Math.Min(1f, Math.Min(i, samples.Length - 1 - i) / 441f);
+            samples[i] = 0.5f * fade * MathF.Sin(MathF.Tau * 440f * i / AudioClip.DefaultSampleRate);
+        }
+        return new AudioClip(DesktopOptions.CalibrationTone, samples);
     }
 }

@@ -233,7 +233,7 @@ public sealed class AudioSystem : EngineSystem
             }
             else
             {
-                Release(i);
+                Release(i, ended: true);
             }
         }
         for (int i = 0; i < _voices.Count; i++)
@@ -243,11 +243,11 @@ public sealed class AudioSystem : EngineSystem
         _output?.Update(_voices);
     }
 
-    private void Release(int index)
+    private void Release(int index, bool ended = false)
     {
         AudioVoice v = _voices[index];
         _voices.RemoveAt(index);
-        _output?.Stop(v);
+        _output?.Stop(v, ended);
         v.IsActive = false;
         AudioSource source = v.Source;
         v.Source = null!;

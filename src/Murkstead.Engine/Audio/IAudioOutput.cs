@@ -15,8 +15,12 @@ public interface IAudioOutput
     /// <summary>Begins a voice at its clip position with its current gain, pitch, pan and looping.</summary>
     void Start(AudioVoice voice);
 
-    /// <summary>Ends a voice; the engine returns it to its pool right after.</summary>
-    void Stop(AudioVoice voice);
+    /// <summary>
+    /// The engine is done with a voice and returns it to its pool right after. When it was stopped,
+    /// the sound must be cut; when it ended by itself, the device may still hold its last moments
+    /// (the engine's clock starts before the device's latency) and should let them play out.
+    /// </summary>
+    void Stop(AudioVoice voice, bool ended);
 
     void SetPaused(AudioVoice voice, bool paused);
 

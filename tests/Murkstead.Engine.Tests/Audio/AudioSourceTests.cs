@@ -59,6 +59,8 @@ public class AudioSourceTests
         host.AdvanceSeconds(0.3);
         Assert.False(source.IsPlaying);
         Assert.Empty(output.Sounding);
+        // They ran out by themselves: the backend may let the device play out their last buffer.
+        Assert.Equal(new[] { "end short", "end short", "end long" }, output.Calls.Where(c => !c.StartsWith("start", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -25,9 +25,9 @@ internal sealed class RecordingAudioOutput : IAudioOutput
         Sounding.Add(voice);
     }
 
-    public void Stop(AudioVoice voice)
+    public void Stop(AudioVoice voice, bool ended)
     {
-        Calls.Add("stop " + voice.Clip.Name);
+        Calls.Add((ended ? "end " : "stop ") + voice.Clip.Name);
         Sounding.Remove(voice);
         Held.Remove(voice);
     }

@@ -9,6 +9,8 @@ namespace Murkstead;
 /// </summary>
 public sealed class SoundLibrary
 {
+    private static readonly Lazy<SoundLibrary> SharedLibrary = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+
     private readonly Dictionary<string, AudioClip> _byName;
 
     private SoundLibrary(AudioClip[] clips)
@@ -84,6 +86,15 @@ public sealed class SoundLibrary
     };
 
     public IReadOnlyList<AudioClip> Clips { get; }
+
+    /// <summary>
+    /// The one library of the process. Clips never change once made, so every engine and test in
+    /// the process can share them; the first caller pays for the generation.
+    /// </summary>
+    public static SoundLibrary Shared => SharedLibrary.Value;
+
+    /// <summary>Starts building the shared library on a worker, so it is ready by the time the window is up.</summary>
+    public static void WarmUp() => ThreadPool.QueueUserWorkItem(static _ => _ = SharedLibrary.Value);
 
     /// <summary>Runs every recipe (in parallel) and finishes each clip: no offset, no click at either end, its peak where the recipe wants it.</summary>
     public static SoundLibrary Generate()
