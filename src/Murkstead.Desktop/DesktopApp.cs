@@ -1,3 +1,5 @@
+using Murkstead.Desktop.Audio;
+using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 using Murkstead.Engine.Storage;
@@ -23,6 +25,7 @@ internal sealed class DesktopApp
         using var fileSink = new FileLogSink(Path.Combine(folders.StateFolder, "murkstead.log"));
         log.AddSink(fileSink);
 
+        SoundLibrary.WarmUp();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
@@ -38,11 +41,8 @@ internal sealed class DesktopApp
         {
             Raylib.ToggleBorderlessWindowed();
         }
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            log.Warning("No audio device could be opened: the game runs silent.");
-        }
+        bool audioOpened = AudioDevice.Open(log);
+        var audioOutput = new RaylibAudioOutput(audioOpened);
 
         var platform = new DesktopPlatform(log);
         var input = new RaylibInputDevice();
@@ -51,6 +51,11 @@ internal sealed class DesktopApp
         using (var engine = new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, DataFolder = folders.DataFolder, Platform = platform }))
         {
             engine.InputDevices.Add(input);
+            AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
+            foreach (AudioClip clip in SoundLibrary.Shared.Clips)
+            {
+                audio.Preload(clip);
+            }
             var frame = engine.AddSystem(new DesktopFrameSystem());
             frame.Painters.Add(new PreviewPainter());
             BuildList.Register(engine);
@@ -60,10 +65,8 @@ internal sealed class DesktopApp
                 exitCode = Loop(engine, frame, platform);
             }
         }
-        if (Raylib.IsAudioDeviceReady())
-        {
-            Raylib.CloseAudioDevice();
-        }
+        audioOutput.Dispose();
+        AudioDevice.Close(audioOpened);
         Raylib.CloseWindow();
         return exitCode;
     }

@@ -15,7 +15,14 @@ internal sealed class DesktopOptions
         "  --seed N             seed the game's random numbers (default 1)\n" +
         "  --fullscreen         cover the screen\n" +
         "  --width W            window width in pixels (default 1280)\n" +
-        "  --height H           window height in pixels (default 720)\n";
+        "  --height H           window height in pixels (default 720)\n" +
+        "  --list-sounds        print every generated clip (length, peak, loudness) and exit\n" +
+        "  --write-sounds DIR   write every generated clip as a WAV file into DIR and exit\n" +
+        "  --play-sound NAME    play one clip on the audio device, wait until it ends, and exit\n" +
+        "                       (" + CalibrationTone + " is a plain 440 Hz tone for checking the device)\n" +
+        "  --pitch P            pitch of the clip --play-sound plays (default 1)\n";
+
+    public const string CalibrationTone = "calibration_tone";
 
     public bool Help { get; private set; }
 
@@ -35,6 +42,17 @@ internal sealed class DesktopOptions
 
     public int Height { get; private set; } = 720;
 
+    public bool ListSounds { get; private set; }
+
+    public string? WriteSoundsDir { get; private set; }
+
+    public string? PlaySound { get; private set; }
+
+    public float Pitch { get; private set; } = 1f;
+
+    /// <summary>True for the sound commands, which need no window.</summary>
+    public bool IsSoundCommand => ListSounds || WriteSoundsDir is not null || PlaySound is not null;
+
     /// <summary>Parses the command line; on a mistake returns null and says what was wrong.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -51,6 +69,35 @@ internal sealed class DesktopOptions
                     break;
                 case "--fullscreen":
                     o.Fullscreen = true;
+                    break;
+                case "--list-sounds":
+                    o.ListSounds = true;
+                    break;
+                case "--write-sounds":
+                    if (!TakeValue(args, ref i, a, out string? soundDir, out error))
+                    {
+                        return null;
+                    }
+                    o.WriteSoundsDir = soundDir;
+                    break;
+                case "--play-sound":
+                    if (!TakeValue(args, ref i, a, out string? sound, out error))
+                    {
+                        return null;
+                    }
+                    o.PlaySound = sound;
+                    break;
+                case "--pitch":
+                    if (!TakeValue(args, ref i, a, out string? pitchText, out error))
+                    {
+                        return null;
+                    }
+                    if (!float.TryParse(pitchText, NumberStyles.Float, CultureInfo.InvariantCulture, out float pitch) || pitch < 0.1f || pitch > 3f)
+                    {
+                        error = "--pitch needs a number from 0.1 to 3, not '" + pitchText + "'";
+                        return null;
+                    }
+                    o.Pitch = pitch;
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, a, out string? scene, out error))

@@ -1,3 +1,5 @@
+using Murkstead.Desktop.Audio;
+
 namespace Murkstead.Desktop;
 
 internal static class Program
@@ -15,6 +17,10 @@ internal static class Program
         {
             Console.Out.Write(DesktopOptions.Usage);
             return 0;
+        }
+        if (options.IsSoundCommand)
+        {
+            return SoundCommands.Run(options);
         }
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
