@@ -7,6 +7,8 @@ cd "$(dirname "$0")"
 
 need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
+# pv paces the captured sound of the audio tests in real time.
+command -v pv >/dev/null 2>&1 || need+=(pv)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
     echo "Installing ${need[*]} for the desktop tests..."

@@ -158,7 +158,7 @@ public sealed class AudioManagerTests : IDisposable
             Names.Add(voice.Clip.Name);
         }
 
-        public void Stop(AudioVoice voice)
+        public void Stop(AudioVoice voice, bool ended)
         {
         }
 
