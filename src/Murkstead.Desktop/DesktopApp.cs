@@ -3,6 +3,8 @@ using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 using Murkstead.Engine.Storage;
+using Murkstead.Engine.UI;
+using Murkstead.Desktop.UI;
 using Raylib_cs;
 
 namespace Murkstead.Desktop;
@@ -56,13 +58,20 @@ internal sealed class DesktopApp
             {
                 audio.Preload(clip);
             }
+            // Before the frame system, so the interface is laid out for the frame it draws.
+            var ui = engine.AddSystem(new UiSystem());
+            ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            using var fonts = new UiFontLibrary(engine.Settings, log);
+            ui.TextMeasurer = fonts;
+            using var uiPainter = new UiPainter(fonts);
             var frame = engine.AddSystem(new DesktopFrameSystem());
             frame.Painters.Add(new PreviewPainter());
+            frame.Painters.Add(uiPainter);
             BuildList.Register(engine);
             exitCode = StartScene(engine);
             if (exitCode == 0)
             {
-                exitCode = Loop(engine, frame, platform);
+                exitCode = Loop(engine, frame, platform, ui);
             }
         }
         audioOutput.Dispose();
@@ -87,7 +96,7 @@ internal sealed class DesktopApp
         return 0;
     }
 
-    private int Loop(GameEngine engine, DesktopFrameSystem frame, DesktopPlatform platform)
+    private int Loop(GameEngine engine, DesktopFrameSystem frame, DesktopPlatform platform, UiSystem ui)
     {
         double last = Raylib.GetTime();
         long frames = 0;
@@ -113,6 +122,7 @@ internal sealed class DesktopApp
                 engine.SetApplicationFocus(focused);
             }
 
+            ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool lastFrame = _options.Frames is { } limit && frames >= limit;
             if (lastFrame && _options.ScreenshotPath is { } path)
             {

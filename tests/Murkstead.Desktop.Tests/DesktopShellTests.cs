@@ -1,6 +1,7 @@
 namespace Murkstead.Desktop.Tests;
 
-public class DesktopShellTests : IClassFixture<DisplayFixture>
+[Collection(DisplayCollection.Name)]
+public class DesktopShellTests
 {
     private readonly DisplayFixture _display;
 

@@ -20,6 +20,7 @@ public static class BuildList
         engine.Scenes.Register(Splash, BuildPlaceholderRoom);
         engine.Scenes.Register(MainMenu, BuildPlaceholderRoom);
         engine.Scenes.Register(Gameplay, BuildPlaceholderRoom);
+        engine.Scenes.Register(UiSampleScene.Name, UiSampleScene.Build);
     }
 
     private static void BuildPlaceholderRoom(GameEngine engine)
