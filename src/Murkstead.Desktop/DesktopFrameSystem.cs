@@ -1,5 +1,6 @@
 using Murkstead.Engine.Core;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Murkstead.Desktop;
 
