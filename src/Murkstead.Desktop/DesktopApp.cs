@@ -1,5 +1,7 @@
+using Murkstead.Desktop.Rendering;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
+using Murkstead.Engine.Rendering;
 using Murkstead.Engine.Storage;
 using Raylib_cs;
 
@@ -48,11 +50,18 @@ internal sealed class DesktopApp
         var input = new RaylibInputDevice();
         platform.Input = input;
         int exitCode = 0;
+        using var renderer = new LitRenderer();
         using (var engine = new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, DataFolder = folders.DataFolder, Platform = platform }))
         {
             engine.InputDevices.Add(input);
+            RenderWorld world = engine.AddSystem(new RenderWorld());
+            engine.Input.MouseAsTouch = _options.Touch;
+            if (_options.Quality is { } quality)
+            {
+                world.Quality.SetQualityLevel(quality, true);
+            }
             var frame = engine.AddSystem(new DesktopFrameSystem());
-            frame.Painters.Add(new PreviewPainter());
+            frame.Painters.Add(renderer);
             BuildList.Register(engine);
             exitCode = StartScene(engine);
             if (exitCode == 0)
@@ -60,6 +69,7 @@ internal sealed class DesktopApp
                 exitCode = Loop(engine, frame, platform);
             }
         }
+        renderer.Dispose();
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.CloseAudioDevice();

@@ -8,4 +8,5 @@ public sealed record QualityLevel(
     int MaxLights,
     bool Vignette,
     bool FilmGrain,
-    bool SmoothTextures);
+    bool SmoothTextures,
+    bool LightShafts);

@@ -71,9 +71,9 @@ public sealed class QualitySettings
 
     private static QualityLevel[] DefaultLevels() =>
     [
-        new("Low", 0.4f, false, 4, true, false, false),
-        new("Medium", 0.5f, false, 8, true, true, true),
-        new("High", 0.7f, true, 12, true, true, true),
-        new("Ultra", 1f, true, 16, true, true, true),
+        new("Low", 0.4f, false, 4, true, false, false, false),
+        new("Medium", 0.5f, false, 8, true, true, true, true),
+        new("High", 0.7f, true, 12, true, true, true, true),
+        new("Ultra", 1f, true, 16, true, true, true, true),
     ];
 }

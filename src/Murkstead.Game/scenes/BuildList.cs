@@ -20,6 +20,8 @@ public static class BuildList
         engine.Scenes.Register(Splash, BuildPlaceholderRoom);
         engine.Scenes.Register(MainMenu, BuildPlaceholderRoom);
         engine.Scenes.Register(Gameplay, BuildPlaceholderRoom);
+        engine.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
+        engine.Scenes.Register(RenderTestScene.DarkName, RenderTestScene.BuildDark);
     }
 
     private static void BuildPlaceholderRoom(GameEngine engine)
