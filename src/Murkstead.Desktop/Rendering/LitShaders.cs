@@ -91,7 +91,7 @@ internal static class LitShaders
             vec2 uv = vUV * uvParams.yz;
             if (uvParams.x > 0.5) {
                 vec3 an = abs(n);
-                uv = (an.y > an.x && an.y > an.z ? vWorldPos.xz : (an.x > an.z ? vWorldPos.zy : vWorldPos.xy)) * uvParams.yz;
+                uv = (an.y > an.x && an.y > an.z ? vWorldPos.zx : (an.x > an.z ? vWorldPos.zy : vWorldPos.xy)) * uvParams.yz;
             }
             vec4 texel = texture(texture0, uv);
             vec3 albedo = texel.rgb * colDiffuse.rgb;
@@ -114,7 +114,8 @@ internal static class LitShaders
             // Light scattered towards the eye by the dusty air inside spot cones: the beam itself.
             if (hazeSteps > 0) {
                 vec3 scatter = vec3(0.0);
-                float jitter = hash(gl_FragCoord.xy + fract(time) * 97.0);
+                ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
+                float jitter = (float((cell.x * 4 + cell.y * 6) & 15) + 0.5) / 16.0;
                 float stepLen = min(viewDist, 12.0) / float(hazeSteps);
                 for (int s = 0; s < hazeSteps; s++) {
                     vec3 p = viewPos - v * (stepLen * (float(s) + jitter));
@@ -125,7 +126,7 @@ internal static class LitShaders
                         }
                     }
                 }
-                lit += scatter * stepLen * 0.035 * fog;
+                lit += scatter * stepLen * 0.007 * fog;
             }
 
             vec3 mapped = vec3(1.0) - exp(-lit * exposure);

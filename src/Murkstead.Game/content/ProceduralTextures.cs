@@ -52,7 +52,7 @@ public static class ProceduralTextures
                 float blotch = Noise(u * 3f, v * 3f, 3, 3, seed + 1);
                 // Damp stains run down from the top of the wall.
                 float stain = MathF.Max(0f, Noise(u * 6f, v * 2f, 6, 2, seed + 2) - 0.55f) * 1.6f * (1f - v * 0.6f);
-                float crack = MathF.Abs(Noise(u * 5f, v * 5f, 5, 5, seed + 3) - 0.5f) < 0.012f ? 0.55f : 1f;
+                float crack = MathF.Abs(Noise(u * 5f, v * 5f, 5, 5, seed + 3) - 0.5f) < 0.006f ? 0.82f : 1f;
                 float k = (0.78f + fine - 0.12f * blotch) * crack;
                 var c = new Color(0.62f * k, 0.6f * k, 0.54f * k);
                 t.SetPixel(x, y, Color.Lerp(c, new Color(0.33f, 0.3f, 0.2f), stain));

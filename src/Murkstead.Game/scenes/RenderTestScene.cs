@@ -31,7 +31,7 @@ public static class RenderTestScene
         var concrete = new Material("Concrete") { Texture = ProceduralTextures.Concrete(), WorldMapping = true, TextureScale = new Vector2(0.4f) };
         var rust = new Material("Rust") { Texture = ProceduralTextures.Rust(), WorldMapping = true, TextureScale = new Vector2(1f) };
         var paper = new Material("Paper") { Texture = ProceduralTextures.Paper() };
-        var glass = new Material("WindowGlass") { Color = new Color(0.05f, 0.07f, 0.1f), EmissionColor = new Color(0.05f, 0.08f, 0.16f) };
+        var glass = new Material("WindowGlass") { Color = new Color(0.05f, 0.07f, 0.1f), EmissionColor = new Color(0.03f, 0.05f, 0.11f) };
         glass.EnableKeyword(Material.EmissionKeyword);
         var screen = new Material("TvScreen") { Color = new Color(0.05f, 0.05f, 0.06f), EmissionColor = new Color(0.35f, 0.5f, 0.75f) };
         screen.EnableKeyword(Material.EmissionKeyword);
@@ -40,9 +40,10 @@ public static class RenderTestScene
 
         SceneObject settingsObject = engine.CreateObject("RenderSettings");
         RenderSettings settings = settingsObject.AddComponent<RenderSettings>();
-        settings.AmbientLight = new Color(0.025f, 0.027f, 0.04f);
+        settings.AmbientLight = new Color(0.01f, 0.011f, 0.018f);
+        settings.Exposure = 1.3f;
         settings.FogColor = new Color(0.008f, 0.01f, 0.016f);
-        settings.FogDensity = 0.09f;
+        settings.FogDensity = 0.12f;
 
         SceneObject room = engine.CreateObject("Room");
         for (int i = 0; i < 16; i++)
@@ -100,17 +101,17 @@ public static class RenderTestScene
         Piece(engine, tv, "Stand", cube, darkWood, new Vector3(0, 0.3f, 0), new Vector3(0.9f, 0.6f, 0.5f));
         Piece(engine, tv, "Case", cube, rust, new Vector3(0, 0.87f, 0), new Vector3(0.7f, 0.54f, 0.5f), isStatic: false);
         Piece(engine, tv, "Screen", cube, screen, new Vector3(0, 0.87f, -0.26f), new Vector3(0.56f, 0.42f, 0.02f), isStatic: false);
-        Lamp(engine, tv, "TvGlow", new Vector3(0, 0.9f, -0.6f), new Color(0.4f, 0.55f, 0.9f), 1.4f, 4f);
+        Lamp(engine, tv, "TvGlow", new Vector3(0, 0.9f, -0.6f), new Color(0.4f, 0.55f, 0.9f), 0.9f, 3.5f);
 
-        SceneObject bulb = Lamp(engine, room, "CeilingLamp", new Vector3(0.4f, 2.3f, 1.6f), new Color(1f, 0.72f, 0.42f), 3.2f, 7f);
+        SceneObject bulb = Lamp(engine, room, "CeilingLamp", new Vector3(0.4f, 2.3f, 1.6f), new Color(1f, 0.68f, 0.38f), 1.6f, 6f);
         Piece(engine, bulb, "Bulb", sphere, warmBulb, Vector3.Zero, new Vector3(0.12f), isStatic: false);
         Piece(engine, bulb, "Cord", cylinder, darkWood, new Vector3(0, 0.3f, 0), new Vector3(0.015f, 0.3f, 0.015f), isStatic: false);
 
-        SceneObject flicker = Lamp(engine, room, "FlickeringLamp", new Vector3(-3.3f, 2.1f, -3.2f), new Color(0.95f, 0.75f, 0.5f), 2.4f, 5f);
+        SceneObject flicker = Lamp(engine, room, "FlickeringLamp", new Vector3(-3.3f, 2.1f, -3.2f), new Color(0.95f, 0.7f, 0.45f), 1.4f, 4.5f);
         MeshRenderer flickerBulb = Piece(engine, flicker, "Bulb", sphere, warmBulb, Vector3.Zero, new Vector3(0.1f), isStatic: false).GetComponent<MeshRenderer>()!;
         flicker.AddComponent<RenderTestFlicker>().Bulb = flickerBulb;
 
-        Lamp(engine, room, "Moonlight", new Vector3(5f, 2.2f, 0.75f), new Color(0.45f, 0.55f, 0.85f), 2.2f, 9f);
+        Lamp(engine, room, "Moonlight", new Vector3(5f, 2.2f, 0.75f), new Color(0.4f, 0.5f, 0.85f), 1.1f, 8f);
 
         SceneObject candle = engine.CreateObject("Candle", room.Transform);
         candle.Transform.LocalPosition = new Vector3(0.85f, 0.81f, 1.45f);
@@ -145,9 +146,9 @@ public static class RenderTestScene
         Light beam = torch.AddComponent<Light>();
         beam.Type = LightType.Spot;
         beam.Color = new Color(1f, 0.95f, 0.85f);
-        beam.Intensity = 9f;
+        beam.Intensity = 16f;
         beam.Range = 16f;
-        beam.SpotAngle = 38f;
+        beam.SpotAngle = 34f;
         beam.SpotSoftness = 0.45f;
         beam.Enabled = flashlightOn;
     }
