@@ -80,6 +80,8 @@ internal sealed unsafe class BareLoop : IDisposable
         _camera = LitRenderer.ToRaylibCamera(cam);
         var lights = new List<Light>();
         world.SelectLights(cam.Transform.Position, world.Quality.MaxLights, lights);
+        lights.Sort((a, b) => (a.Type == LightType.Spot ? 0 : 1).CompareTo(b.Type == LightType.Spot ? 0 : 1));
+        Set("spotCount", lights.Count(l => l.Type == LightType.Spot), ShaderUniformDataType.Int);
         _lightCount = lights.Count;
         for (int i = 0; i < lights.Count; i++)
         {

@@ -84,24 +84,6 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu;
     }
 
-    /// <summary>Unloads meshes no longer in the given set (merged meshes replaced after a member left).</summary>
-    public void ForgetMeshesNotIn(HashSet<EngineMesh> keep, List<EngineMesh> scratch)
-    {
-        scratch.Clear();
-        foreach (EngineMesh m in _meshes.Keys)
-        {
-            if (!keep.Contains(m))
-            {
-                scratch.Add(m);
-            }
-        }
-        foreach (EngineMesh m in scratch)
-        {
-            Forget(m);
-        }
-        scratch.Clear();
-    }
-
     public void Dispose()
     {
         foreach ((Mesh gpu, int _) in _meshes.Values)

@@ -22,11 +22,14 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
 {
     private readonly PreviewPainter _fallback = new();
     private readonly List<Light> _lights = new();
+    /// <summary>Above this many opaque draws the depth pre-pass costs more main-thread time than it saves in pixels.</summary>
+    private const int DepthPrepassMaxDraws = 64;
+
+    private readonly List<StaticBatch> _visibleBatches = new();
     private readonly List<(MeshRenderer Renderer, EngineMaterial Material)> _opaque = new();
     private readonly List<(MeshRenderer Renderer, EngineMaterial Material)> _transparent = new();
     private readonly Dictionary<StaticBatch, EngineMesh> _batchMeshes = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<EngineMesh> _liveMeshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _scratchMeshes = new();
+    private readonly HashSet<StaticBatch> _liveBatches = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> _scratchBatches = new();
     private readonly Vector4[] _posType = new Vector4[LitShaders.MaxLights];
     private readonly Vector4[] _dirRange = new Vector4[LitShaders.MaxLights];
@@ -37,11 +40,13 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private Shader _lit;
     private Shader _post;
     private Shader _particle;
+    private Shader _depth;
     private Material _material;
+    private Material _depthMaterial;
     private RenderTexture2D _target;
     private bool _hasTarget;
     private bool _loaded;
-    private int _batchCount;
+    private int _batchVersion = -1;
     private Vector3 _lastUv = new(-1f);
     private Loc _loc;
     private PostLoc _postLoc;
@@ -89,8 +94,13 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(view);
         var frustum = new ViewFrustum(camera, w / (float)h);
-        DrawBatches(world, frustum);
-        DrawRenderers(world, frustum);
+        CollectVisible(world, frustum);
+        if (_visibleBatches.Count + _opaque.Count <= DepthPrepassMaxDraws)
+        {
+            DrawDepthOnly();
+        }
+        DrawOpaque();
+        DrawTransparent();
         DrawParticles(world, view);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -113,6 +123,8 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         }
         // The material shares the lit shader, so only its map array is freed; the shaders go once each.
         Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_depthMaterial.Maps);
+        Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_post);
         Raylib.UnloadShader(_particle);
@@ -127,6 +139,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         _lit = Raylib.LoadShaderFromMemory(LitShaders.LitVertex, LitShaders.LitFragment);
         _post = Raylib.LoadShaderFromMemory(null, LitShaders.PostFragment);
         _particle = Raylib.LoadShaderFromMemory(null, LitShaders.ParticleFragment);
+        _depth = Raylib.LoadShaderFromMemory(LitShaders.LitVertex, LitShaders.DepthFragment);
         if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_post))
         {
             engine.Log.Error("The lit renderer's shaders did not compile; see the raylib log above.");
@@ -137,6 +150,8 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit;
         _material.Maps[(int)MaterialMapIndex.Specular].Color = RlColor.Black;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
         _loaded = true;
     }
 
@@ -160,9 +175,17 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     {
         world.SelectLights(eye, Math.Min(quality.MaxLights, LitShaders.MaxLights), _lights);
         int n = _lights.Count;
+        int spots = 0;
         for (int i = 0; i < n; i++)
         {
-            Light l = _lights[i];
+            spots += _lights[i].Type == LightType.Spot ? 1 : 0;
+        }
+        int nextSpot = 0, nextOther = spots;
+        for (int k = 0; k < n; k++)
+        {
+            Light l = _lights[k];
+            // Spot lights go first: the beam haze walks only those.
+            int i = l.Type == LightType.Spot ? nextSpot++ : nextOther++;
             Vector3 p = ToRaylib(l.Transform.Position);
             Vector3 d = ToRaylib(l.Transform.Forward);
             float type = l.Type switch { LightType.Spot => 0f, LightType.Directional => 1f, _ => 2f };
@@ -175,6 +198,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             _cone[i] = new Vector4(MathF.Cos(half), MathF.Cos(inner), 0f, 0f);
         }
         Raylib.SetShaderValue(_lit, _loc.LightCount, n, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit, _loc.SpotCount, spots, ShaderUniformDataType.Int);
         if (n > 0)
         {
             Raylib.SetShaderValueV(_lit, _loc.PosType, _posType, ShaderUniformDataType.Vec4, n);
@@ -194,22 +218,18 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         _lastUv = new Vector3(-1f);
     }
 
-    private void DrawBatches(RenderWorld world, in ViewFrustum frustum)
+    private void CollectVisible(RenderWorld world, in ViewFrustum frustum)
     {
+        _visibleBatches.Clear();
         IReadOnlyList<StaticBatch> batches = world.StaticBatches;
         for (int i = 0; i < batches.Count; i++)
         {
             StaticBatch b = batches[i];
-            if (b.Mesh is null || !frustum.Sees(b.Bounds))
+            if (b.Mesh is not null && frustum.Sees(b.Bounds))
             {
-                continue;
+                _visibleBatches.Add(b);
             }
-            Draw(b.Mesh, b.Material, Mirror);
         }
-    }
-
-    private void DrawRenderers(RenderWorld world, in ViewFrustum frustum)
-    {
         _opaque.Clear();
         _transparent.Clear();
         IReadOnlyList<MeshRenderer> renderers = world.Renderers;
@@ -224,19 +244,60 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         }
         // Neighbours with the same material share their texture and mapping uniforms.
         _opaque.Sort(_byMaterial);
+    }
+
+    /// <summary>
+    /// Lays down the depth of every opaque surface first, so the expensive lit shader runs once per
+    /// visible pixel instead of once per covering surface. It doubles the draw calls, so it is only
+    /// done when they are few, as they are once static meshes are merged.
+    /// </summary>
+    private void DrawDepthOnly()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        foreach (StaticBatch b in _visibleBatches)
+        {
+            DrawDepth(b.Mesh!, Mirror);
+        }
+        foreach ((MeshRenderer r, EngineMaterial _) in _opaque)
+        {
+            DrawDepth(r.Mesh!, ModelMatrix(r.Transform));
+        }
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawDepth(EngineMesh mesh, Matrix4x4 rlMatrix)
+    {
+        if (_gpu!.TryGetMesh(mesh, out Mesh gpu))
+        {
+            Raylib.DrawMesh(gpu, _depthMaterial, rlMatrix);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawOpaque()
+    {
+        foreach (StaticBatch b in _visibleBatches)
+        {
+            Draw(b.Mesh!, b.Material, Mirror);
+        }
         foreach ((MeshRenderer r, EngineMaterial m) in _opaque)
         {
             Draw(r.Mesh!, m, ModelMatrix(r.Transform));
         }
-        if (_transparent.Count > 0)
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
         {
-            Raylib.BeginBlendMode(BlendMode.Alpha);
-            foreach ((MeshRenderer r, EngineMaterial m) in _transparent)
-            {
-                Draw(r.Mesh!, m, ModelMatrix(r.Transform));
-            }
-            Raylib.EndBlendMode();
+            return;
         }
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach ((MeshRenderer r, EngineMaterial m) in _transparent)
+        {
+            Draw(r.Mesh!, m, ModelMatrix(r.Transform));
+        }
+        Raylib.EndBlendMode();
     }
 
     private void Draw(EngineMesh mesh, EngineMaterial m, Matrix4x4 rlMatrix)
@@ -320,37 +381,32 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             }
             _batchMeshes[b] = b.Mesh;
         }
-        if (batches.Count >= _batchCount)
+        if (world.StaticBatchVersion == _batchVersion)
         {
-            _batchCount = batches.Count;
             return;
         }
-        // Batches went away with their scene: free their meshes, keep everything still drawn.
-        _batchCount = batches.Count;
+        // Merged meshes were replaced or went away with their scene: free the GPU copies of the old ones.
+        _batchVersion = world.StaticBatchVersion;
+        _liveBatches.Clear();
+        for (int i = 0; i < batches.Count; i++)
+        {
+            _liveBatches.Add(batches[i]);
+        }
         _scratchBatches.Clear();
         foreach (StaticBatch b in _batchMeshes.Keys)
         {
-            _scratchBatches.Add(b);
-        }
-        _liveMeshes.Clear();
-        for (int i = 0; i < batches.Count; i++)
-        {
-            if (batches[i].Mesh is { } m)
+            if (!_liveBatches.Contains(b))
             {
-                _liveMeshes.Add(m);
+                _scratchBatches.Add(b);
             }
         }
         foreach (StaticBatch b in _scratchBatches)
         {
-            if (!_liveMeshes.Contains(_batchMeshes[b]))
-            {
-                _gpu!.Forget(_batchMeshes[b]);
-                _batchMeshes.Remove(b);
-            }
+            _gpu!.Forget(_batchMeshes[b]);
+            _batchMeshes.Remove(b);
         }
         _scratchBatches.Clear();
-        _liveMeshes.Clear();
-        _scratchMeshes.Clear();
+        _liveBatches.Clear();
     }
 
     /// <summary>Mirrors Z: the game's world is left-handed, raylib's right-handed.</summary>
@@ -397,6 +453,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         public Loc(Shader s)
         {
             LightCount = Raylib.GetShaderLocation(s, "lightCount");
+            SpotCount = Raylib.GetShaderLocation(s, "spotCount");
             PosType = Raylib.GetShaderLocation(s, "lightPosType");
             DirRange = Raylib.GetShaderLocation(s, "lightDirRange");
             Color = Raylib.GetShaderLocation(s, "lightColor");
@@ -412,6 +469,8 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         }
 
         public int LightCount { get; }
+
+        public int SpotCount { get; }
 
         public int PosType { get; }
 

@@ -24,7 +24,7 @@ internal static class LitShaders
         }
         """;
 
-    // Lights come as four parallel arrays so one upload per array per frame is enough:
+    // Lights come as four parallel arrays so one upload per array per frame is enough, spot lights first:
     // position and type (0 spot, 1 directional, 2 point), direction and range, radiance,
     // and the cosines of the spot cone's outer and inner edges.
     public const string LitFragment = """
@@ -39,6 +39,7 @@ internal static class LitShaders
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform int lightCount;
+        uniform int spotCount;
         uniform vec4 lightPosType[MAX_LIGHTS];
         uniform vec4 lightDirRange[MAX_LIGHTS];
         uniform vec4 lightColor[MAX_LIGHTS];
@@ -112,18 +113,16 @@ internal static class LitShaders
             lit = mix(fogColor, lit, fog);
 
             // Light scattered towards the eye by the dusty air inside spot cones: the beam itself.
-            if (hazeSteps > 0) {
+            if (hazeSteps > 0 && spotCount > 0) {
                 vec3 scatter = vec3(0.0);
                 ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
                 float jitter = (float((cell.x * 4 + cell.y * 6) & 15) + 0.5) / 16.0;
                 float stepLen = min(viewDist, 12.0) / float(hazeSteps);
                 for (int s = 0; s < hazeSteps; s++) {
                     vec3 p = viewPos - v * (stepLen * (float(s) + jitter));
-                    for (int i = 0; i < lightCount; i++) {
-                        if (lightPosType[i].w < 0.5) {
-                            vec3 l;
-                            scatter += lightAt(i, p, l);
-                        }
+                    for (int i = 0; i < spotCount; i++) {
+                        vec3 l;
+                        scatter += lightAt(i, p, l);
                     }
                 }
                 lit += scatter * stepLen * 0.007 * fog;
@@ -131,6 +130,14 @@ internal static class LitShaders
 
             vec3 mapped = vec3(1.0) - exp(-lit * exposure);
             finalColor = vec4(pow(mapped, vec3(1.0 / 2.2)), texel.a * colDiffuse.a);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() {
+            finalColor = vec4(0.0);
         }
         """;
 

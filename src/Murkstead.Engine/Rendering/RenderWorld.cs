@@ -34,6 +34,9 @@ public sealed class RenderWorld : EngineSystem
 
     public IReadOnlyList<StaticBatch> StaticBatches => _batches;
 
+    /// <summary>Bumped whenever merged meshes are added or removed, so a backend knows to free the GPU copies of old ones.</summary>
+    public int StaticBatchVersion { get; private set; }
+
     /// <summary>Off draws every renderer on its own, as a comparison for the merging.</summary>
     public bool MergeStaticMeshes { get; set; } = true;
 
@@ -114,6 +117,7 @@ public sealed class RenderWorld : EngineSystem
             {
                 b.Release();
                 _batches.RemoveAt(i);
+                StaticBatchVersion++;
             }
             else
             {
@@ -139,6 +143,7 @@ public sealed class RenderWorld : EngineSystem
         }
         StaticBatcher.Build(_candidates, _batches);
         _candidates.Clear();
+        StaticBatchVersion++;
     }
 
     /// <summary>Takes every renderer out of its merged mesh.</summary>
@@ -149,6 +154,7 @@ public sealed class RenderWorld : EngineSystem
             b.Release();
         }
         _batches.Clear();
+        StaticBatchVersion++;
     }
 
     /// <summary>
@@ -245,6 +251,7 @@ public sealed class RenderWorld : EngineSystem
             {
                 _batches[i].Release();
                 _batches.RemoveAt(i);
+                StaticBatchVersion++;
             }
         }
     }
