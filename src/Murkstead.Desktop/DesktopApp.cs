@@ -1,7 +1,9 @@
 using Murkstead.Desktop.Audio;
 using Murkstead.Engine.Audio;
+using Murkstead.Desktop.Rendering;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
+using Murkstead.Engine.Rendering;
 using Murkstead.Engine.Storage;
 using Murkstead.Engine.UI;
 using Murkstead.Desktop.UI;
@@ -50,6 +52,7 @@ internal sealed class DesktopApp
         var input = new RaylibInputDevice();
         platform.Input = input;
         int exitCode = 0;
+        using var renderer = new LitRenderer();
         using (var engine = new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, DataFolder = folders.DataFolder, Platform = platform }))
         {
             engine.InputDevices.Add(input);
@@ -58,6 +61,12 @@ internal sealed class DesktopApp
             {
                 audio.Preload(clip);
             }
+            RenderWorld world = engine.AddSystem(new RenderWorld());
+            engine.Input.MouseAsTouch = _options.Touch;
+            if (_options.Quality is { } quality)
+            {
+                world.Quality.SetQualityLevel(quality, true);
+            }
             // Before the frame system, so the interface is laid out for the frame it draws.
             var ui = engine.AddSystem(new UiSystem());
             ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -65,7 +74,7 @@ internal sealed class DesktopApp
             ui.TextMeasurer = fonts;
             using var uiPainter = new UiPainter(fonts);
             var frame = engine.AddSystem(new DesktopFrameSystem());
-            frame.Painters.Add(new PreviewPainter());
+            frame.Painters.Add(renderer);
             frame.Painters.Add(uiPainter);
             BuildList.Register(engine);
             exitCode = StartScene(engine);
@@ -74,6 +83,7 @@ internal sealed class DesktopApp
                 exitCode = Loop(engine, frame, platform, ui);
             }
         }
+        renderer.Dispose();
         audioOutput.Dispose();
         AudioDevice.Close(audioOpened);
         Raylib.CloseWindow();

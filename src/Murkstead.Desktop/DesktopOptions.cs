@@ -14,6 +14,8 @@ internal sealed class DesktopOptions
         "  --data-dir DIR       keep stored settings in DIR\n" +
         "  --seed N             seed the game's random numbers (default 1)\n" +
         "  --fullscreen         cover the screen\n" +
+        "  --touch              the mouse plays a finger (to try the phone controls)\n" +
+        "  --quality N          start at graphics quality level N\n" +
         "  --width W            window width in pixels (default 1280)\n" +
         "  --height H           window height in pixels (default 720)\n" +
         "  --list-sounds        print every generated clip (length, peak, loudness) and exit\n" +
@@ -37,6 +39,10 @@ internal sealed class DesktopOptions
     public int Seed { get; private set; } = 1;
 
     public bool Fullscreen { get; private set; }
+
+    public bool Touch { get; private set; }
+
+    public int? Quality { get; private set; }
 
     public int Width { get; private set; } = 1280;
 
@@ -98,6 +104,16 @@ internal sealed class DesktopOptions
                         return null;
                     }
                     o.Pitch = pitch;
+                    break;
+                case "--touch":
+                    o.Touch = true;
+                    break;
+                case "--quality":
+                    if (!TakeInt(args, ref i, a, 0, 64, out int quality, out error))
+                    {
+                        return null;
+                    }
+                    o.Quality = quality;
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, a, out string? scene, out error))

@@ -58,10 +58,10 @@ public class DesktopShellTests
             (int code, _, string stderr) = GameProcess.Run(
                 new[] { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, env);
             Assert.True(code == 0, "exit " + code + ": " + stderr);
-            Screenshot picture = Screenshot.Load(shot);
-            Assert.Equal((1280, 720), (picture.Width, picture.Height));
-            Assert.True(picture.LumaStdDev > 5, "the frame is flat: deviation " + picture.LumaStdDev);
-            Assert.True(picture.MeanLuma > 2, "the frame is black");
+            Picture picture = Picture.Load(shot);
+            Assert.Equal((640, 360), (picture.Width, picture.Height));
+            Assert.True(picture.StandardDeviation > 0.02, "the frame is flat: deviation " + picture.StandardDeviation);
+            Assert.True(picture.Mean > 0.01, "the frame is black");
         }
         finally
         {

@@ -25,6 +25,7 @@ public sealed class GameEngine : IDisposable
         Sequences = new SequenceRunner(Time);
         Scheduler = new Scheduler(Time);
         Scenes = new SceneManager(this);
+        Axes = new InputAxes(Input, Log);
     }
 
     public GameTime Time { get; } = new();
@@ -34,6 +35,9 @@ public sealed class GameEngine : IDisposable
     public Log Log { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The named axes ("Horizontal", "Vertical", "Mouse X", "Mouse Y") over <see cref="Input"/>.</summary>
+    public InputAxes Axes { get; }
 
     /// <summary>The devices read at the start of every frame.</summary>
     public List<IInputDevice> InputDevices { get; } = new();
@@ -80,7 +84,7 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>
     /// Runs one frame of the given real duration. The order of a frame:
-    /// 1. input devices fill the input state;
+    /// 1. input devices fill the input state, then the named axes move on;
     /// 2. zero or more fixed 50 Hz physics steps, each: physics-step hooks, then every system's
     ///    fixed step (the world step, then trigger hooks);
     /// 3. first-frame hooks of components that became live since the last frame;
@@ -101,6 +105,8 @@ public sealed class GameEngine : IDisposable
         {
             InputDevices[i].Poll(Input);
         }
+        Input.CompleteFrame();
+        Axes.Update(Time.UnscaledDeltaTime);
         for (int i = 0; i < _systems.Count; i++)
         {
             _systems[i].OnInput();

@@ -21,6 +21,8 @@ public static class BuildList
         engine.Scenes.Register(MainMenu, BuildPlaceholderRoom);
         engine.Scenes.Register(Gameplay, BuildPlaceholderRoom);
         engine.Scenes.Register(UiSampleScene.Name, UiSampleScene.Build);
+        engine.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
+        engine.Scenes.Register(RenderTestScene.DarkName, RenderTestScene.BuildDark);
     }
 
     private static void BuildPlaceholderRoom(GameEngine engine)

@@ -50,14 +50,14 @@ internal sealed class UiFixture : IDisposable
     public void MouseDown(Vector2 pixel)
     {
         Host.Device.SetMousePosition(pixel);
-        Host.Device.SetMouseButton(Input.MouseButton.Left, true);
+        Host.Device.SetMouseButton(Murkstead.Engine.Input.MouseButton.Left, true);
         Host.RunFrame();
     }
 
     public void MouseUp(Vector2 pixel)
     {
         Host.Device.SetMousePosition(pixel);
-        Host.Device.SetMouseButton(Input.MouseButton.Left, false);
+        Host.Device.SetMouseButton(Murkstead.Engine.Input.MouseButton.Left, false);
         Host.RunFrame();
     }
 
