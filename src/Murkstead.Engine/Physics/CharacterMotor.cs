@@ -18,6 +18,10 @@ namespace Murkstead.Engine.Physics;
 internal sealed class CharacterMotor
 {
     private const int MaxSlides = 4;
+
+    // An edge counts as ground only while it is under the inner part of the bottom cap (axis within
+    // about nine tenths of the radius); beyond that the capsule slides off instead of hanging on it.
+    private const float MinEdgeNormalY = 0.43f;
     private static readonly JVector Up = JVector.UnitY;
 
     private readonly PhysicsWorld _physics;
@@ -33,6 +37,7 @@ internal sealed class CharacterMotor
     private float _halfSegment;
     private float _skin;
     private float _cosSlope;
+    private float _stepTop;
     private CollisionFlags _flags;
 
     public CharacterMotor(PhysicsWorld physics)
@@ -100,6 +105,7 @@ internal sealed class CharacterMotor
         JVector start = _pos;
         _flags = CollisionFlags.None;
         Depenetrate();
+        _stepTop = _pos.Y - _halfSegment - _radius + c.StepOffset + 1e-3f;
 
         bool wasGrounded = c.IsGrounded;
         float up = MathF.Max(motion.Y, 0f);
@@ -280,13 +286,18 @@ internal sealed class CharacterMotor
         if (rise > _skin)
         {
             _pos += Up * rise;
-            Slide(motion);
+            // A slow walker reaches a step with its axis still far from the edge and would only
+            // balance on it; the step is always taken with at least this much forward.
+            float length = motion.Length();
+            float forward = MathF.Max(length, _radius * 0.3f + _skin);
+            Slide(motion * (forward / length));
             if (Horizontal(_pos - start).Length() > plainProgress + 1e-4f
                 && Sweep(-Up, rise + _skin, out float d, out JVector n, out JVector point, out RigidBodyShape? ground)
-                && IsWalkable(n, point, ground!))
+                && point.Y <= _stepTop && IsWalkable(n, point, ground!))
             {
                 _pos -= Up * (d - _skin);
-                stepped = _pos.Y - start.Y <= _self.StepOffset + 1e-3f;
+                float climbed = _pos.Y - start.Y;
+                stepped = climbed > _skin * 0.5f && climbed <= _self.StepOffset + 1e-3f;
             }
         }
         if (stepped)
@@ -321,9 +332,10 @@ internal sealed class CharacterMotor
                 break;
             }
             JVector plane;
-            if (n.Y >= _cosSlope)
+            if (n.Y >= _cosSlope && point.Y <= _stepTop)
             {
-                // A slope that may be climbed: slide up along it.
+                // A slope that may be climbed: slide up along it. A contact higher than a step above
+                // the feet is the edge of something tall, however its normal leans, so not this.
                 plane = n;
             }
             else
@@ -421,7 +433,7 @@ internal sealed class CharacterMotor
 
     /// <summary>
     /// Whether the capsule can stand on the contact. Resting on an edge gives a tilted normal, so the
-    /// face just inside the contact point is looked at as well.
+    /// face just past the edge (away from the capsule's axis, which hangs beyond it) is looked at too.
     /// </summary>
     private bool IsWalkable(JVector normal, JVector point, RigidBodyShape shape)
     {
@@ -429,14 +441,14 @@ internal sealed class CharacterMotor
         {
             return true;
         }
-        if (normal.Y <= 0.01f)
+        if (normal.Y < MinEdgeNormalY)
         {
             return false;
         }
         JVector toAxis = Horizontal(_pos - point);
         float length = toAxis.Length();
         toAxis = length > 1e-6f ? toAxis * (0.02f / length) : JVector.Zero;
-        JVector origin = point + toAxis + Up * 0.05f;
+        JVector origin = point - toAxis + Up * 0.05f;
         JVector down = -Up;
         return shape.RayCast(origin, down, out JVector face, out float lambda) && lambda > 0f && lambda <= 0.1f && face.Y >= _cosSlope;
     }
