@@ -52,6 +52,11 @@ public class ClipAnimationTests
         host.RunFrames(32);
         Assert.Equal(0f, Angles.DeltaAngle(0f, door.Transform.LocalEulerAngles.Y), 3);
         Assert.False(door.IsPlaying());
+
+        // Played again without a time set, a backwards clip starts over from its end.
+        door.Play("Custom_Animation_DoorLeft_Open");
+        host.RunFrame();
+        Assert.True(door.Transform.LocalEulerAngles.Y is > 269f and < 271f);
     }
 
     public static TheoryData<ClipWrapMode, float[], bool> WrapCases => new()
