@@ -185,6 +185,7 @@ public sealed class Animator : Component, IAnimated
             }
         }
         _builtFor = null;
+        _slotKeys.Clear();
         EnsureBuilt();
     }
 
@@ -515,6 +516,16 @@ public sealed class Animator : Component, IAnimated
     private void Build(AnimatorController controller)
     {
         MergeParameters();
+        // What both controllers animate keeps the rest pose found first, not the old controller's last pose.
+        Dictionary<(string, ClipProperty), Vector4>? keptRest = null;
+        if (_builtFor is not null && _slotKeys.Count > 0)
+        {
+            keptRest = new Dictionary<(string, ClipProperty), Vector4>(_slotKeys.Count);
+            for (int s = 0; s < _slotKeys.Count && s < _rest.Length; s++)
+            {
+                keptRest[_slotKeys[s]] = _rest[s];
+            }
+        }
         _builtFor = controller;
         _slotKeys.Clear();
         var bindings = new List<CurveBinding>();
@@ -550,7 +561,7 @@ public sealed class Animator : Component, IAnimated
         _written = new bool[count];
         for (int s = 0; s < count; s++)
         {
-            _rest[s] = _bindings[s].Read();
+            _rest[s] = keptRest is not null && keptRest.TryGetValue(_slotKeys[s], out Vector4 kept) ? kept : _bindings[s].Read();
         }
     }
 

@@ -76,7 +76,6 @@ internal sealed class SequenceNode : TweenNode
             {
                 // A new forward round passes its early steps and callbacks again.
                 Goto(0f, callbacks: false);
-                _timeline = -1f;
             }
             _renderedLoop = loop;
         }
@@ -126,6 +125,12 @@ internal sealed class SequenceNode : TweenNode
             {
                 step.SetStepPosition(MathF.Max(position - start, 0f), callbacks: false);
             }
+        }
+        if (position <= 0f)
+        {
+            // Back at the very start nothing has been passed, so the next run forward calls back again
+            // (a sequence inside a sequence is rewound this way by its parent).
+            _timeline = -1f;
         }
     }
 }

@@ -78,7 +78,7 @@ public static class TransformTweens
     /// <summary>Kills every tween targeting this transform; returns how many.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) => Tweens(transform).Kill(transform, complete);
 
-    private static TweenSystem Tweens(Transform transform) => TweenSystem.Of(transform.SceneObject.Engine);
+    private static TweenSystem Tweens(Transform transform) => TweenSystem.Of(transform);
 
     private static void SetLocalPosition(Transform t, int axis, float value)
     {

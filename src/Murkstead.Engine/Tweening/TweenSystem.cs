@@ -41,6 +41,11 @@ public sealed class TweenSystem : EngineSystem
     /// <summary>The engine's tween system, added on first use.</summary>
     public static TweenSystem Of(GameEngine engine) => engine.GetSystem<TweenSystem>() ?? engine.AddSystem(new TweenSystem());
 
+    /// <summary>The tween system of the transform's engine, for tween extensions of transforms and widgets.</summary>
+    public static TweenSystem Of(Transform transform) => Of(transform.SceneObject.Engine);
+
+    public static TweenSystem Of(Component component) => Of(component.Engine);
+
     public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) => To<float, FloatMixer>(getter, setter, endValue, duration);
 
     public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) => To<Vector2, Vector2Mixer>(getter, setter, endValue, duration);

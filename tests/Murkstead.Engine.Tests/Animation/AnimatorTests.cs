@@ -199,6 +199,22 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void ARestPoseSurvivesAControllerSwap()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        Animator animator = Make(host, Body("crawling", gait: "Crawl"));
+        animator.Transform.LocalPosition = new Vector3(7f, 0f, 0f);
+        animator.SetFloat("locomotion", 1f);
+        host.RunFrames(30);
+        Assert.Equal(2f, animator.Transform.LocalPosition.X);
+
+        animator.Controller = Body("walking");
+        host.RunFrame();
+        animator.Rebind();
+        Assert.Equal(new Vector3(7f, 0f, 0f), animator.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void ProceduralMotionsRunAtTheSpeedTheirParameterSets()
     {
         using var host = new HeadlessHost(frameTime: Frame);

@@ -77,6 +77,30 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ASequenceInsideASequenceCallsBackEveryRoundOfItsParent()
+    {
+        using var f = new TweenFixture();
+        int innerStarts = 0;
+        Sequence inner = f.Tweens.CreateSequence()
+            .AppendCallback(() => innerStarts++)
+            .Append(f.MoveX(10f, 1f));
+        f.Tweens.CreateSequence()
+            .AppendInterval(0.5f)
+            .Append(inner)
+            .SetLoops(2);
+        f.RunTo(1f);
+        Assert.Equal(5f, f.X, 4);
+        f.RunTo(2f);
+        Assert.Equal(0f, f.X);
+        Assert.Equal(2, innerStarts);
+        f.RunTo(2.5f);
+        Assert.Equal(5f, f.X, 4);
+        f.RunTo(3.5f);
+        Assert.Equal(10f, f.X);
+        Assert.Equal(2, innerStarts);
+    }
+
+    [Fact]
     public void AYoyoSequencePlaysItsStepsBackwardsEveryOtherRound()
     {
         using var f = new TweenFixture();
