@@ -75,7 +75,8 @@ public sealed class TweenSystem : EngineSystem
     /// <summary>
     /// Tweens a value of any type from what it is at the start to the end value. The target is what
     /// kill-by-target matches, and is passed to the accessors: written as static lambdas, they let a
-    /// tween start without allocating.
+    /// tween start without allocating. A widget's tween is one line over this, for instance
+    /// <c>TweenSystem.Of(group).To(group, static g => ((OpacityGroup)g).Alpha, static (g, v) => ((OpacityGroup)g).Alpha = v, end, duration)</c>.
     /// </summary>
     public Tween To<T, TMixer>(object target, Func<object, T> getter, Action<object, T> setter, T endValue, float duration)
         where TMixer : struct, ITweenMixer<T>

@@ -136,6 +136,26 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void ACopyOfATemplateAnimatesOnItsOwn()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        Animator template = Make(host, Body("walking"));
+        template.SetBool("GetDamage", true);
+        host.RunFrames(4);
+        Assert.True(template.IsInState("GetHit"));
+
+        Animator copy = host.Engine.Instantiate(template.SceneObject).GetComponent<Animator>()!;
+        Assert.Same(template.Controller, copy.Controller);
+        Assert.False(copy.GetBool("GetDamage"));
+        copy.SetFloat("locomotion", 1f);
+        host.RunFrames(30);
+        Assert.True(copy.IsInState("Walk"));
+        Assert.Equal(2f, copy.Transform.LocalPosition.X);
+        Assert.True(template.IsInState("GetHit"));
+        Assert.Equal(-1f, template.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
     public void AnUnscaledAnimatorRunsWhileTheTimeScaleIsZero()
     {
         using var host = new HeadlessHost(frameTime: Frame);
