@@ -2,15 +2,30 @@ namespace Murkstead.Bench;
 
 internal static class Program
 {
-    private static int Main(string[] args) => (args.Length > 0 ? args[0] : string.Empty) switch
+    private static int Main(string[] args)
     {
-        "animation" => Animation.AnimationVerb.Run(args),
-        _ => Usage(),
-    };
-
-    private static int Usage()
-    {
-        Console.Error.WriteLine("usage: Murkstead.Bench <verb> [options]; verbs: animation");
-        return 2;
+        string verb = args.Length > 0 ? args[0] : "";
+        string[] rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
+        switch (verb)
+        {
+            case "frame":
+                return FrameBench.Run(rest);
+            case "ui":
+                return UiBench.Run(rest);
+            case "ui-paint":
+                return UiPaintBench.Run(rest);
+            case "render":
+                return Render.RenderBench.Run();
+            case "animation":
+                return Animation.AnimationVerb.Run(rest);
+            default:
+                Console.Error.WriteLine("Usage: Murkstead.Bench <verb> [options]");
+                Console.Error.WriteLine("  frame --scene NAME --frames N   run a scene headless and print frame_ms_median and alloc_bytes_per_frame");
+                Console.Error.WriteLine("  ui                              interface layout and pointer dispatch of 300 widgets (BenchmarkDotNet)");
+                Console.Error.WriteLine("  ui-paint                        interface drawing of 300 widgets in a real window (needs a display)");
+                Console.Error.WriteLine("  render                          the lit renderer, merged and unmerged, against a bare raylib loop (needs a display)");
+                Console.Error.WriteLine("  animation [bdn]                 one frame of 1,000 tweens and 100 clips: frame_ms_median and alloc_bytes_per_frame, or BenchmarkDotNet");
+                return 2;
+        }
     }
 }

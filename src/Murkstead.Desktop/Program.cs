@@ -1,6 +1,35 @@
+using Murkstead.Desktop.Audio;
+
 namespace Murkstead.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("Murkstead: " + error);
+            Console.Error.Write(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.IsSoundCommand)
+        {
+            return SoundCommands.Run(options);
+        }
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // Creating the window without a display would crash inside the native library.
+            Console.Error.WriteLine("Murkstead needs a display, and neither DISPLAY nor WAYLAND_DISPLAY is set (on a machine without a screen, run it under xvfb-run).");
+            return 3;
+        }
+        return new DesktopApp(options).Run();
+    }
 }

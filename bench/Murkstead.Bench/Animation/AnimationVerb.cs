@@ -16,9 +16,9 @@ internal static class AnimationVerb
 
     public static int Run(string[] args)
     {
-        if (args.Length > 1 && args[1] == "bdn")
+        if (args.Length > 0 && args[0] == "bdn")
         {
-            BenchmarkRunner.Run<AnimationFrameBenchmark>(args: args[2..]);
+            BenchmarkRunner.Run<AnimationFrameBenchmark>(args: args[1..]);
             return 0;
         }
         using HeadlessHost host = AnimationBenchScene.Build();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Murkstead.Engine.Input;
 using Murkstead.Engine.Logging;
+using Murkstead.Engine.Storage;
 
 namespace Murkstead.Engine.Core;
 
@@ -19,10 +20,12 @@ public sealed class GameEngine : IDisposable
         Log = options.Log;
         Random = new GameRandom(options.Seed);
         Platform = options.Platform ?? new HeadlessPlatform();
+        Settings = options.DataFolder is null ? StoredSettings.InMemory(Log) : new StoredSettings(options.DataFolder, Log);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(Time);
         Scheduler = new Scheduler(Time);
         Scenes = new SceneManager(this);
+        Axes = new InputAxes(Input, Log);
     }
 
     public GameTime Time { get; } = new();
@@ -33,10 +36,16 @@ public sealed class GameEngine : IDisposable
 
     public InputState Input { get; } = new();
 
+    /// <summary>The named axes ("Horizontal", "Vertical", "Mouse X", "Mouse Y") over <see cref="Input"/>.</summary>
+    public InputAxes Axes { get; }
+
     /// <summary>The devices read at the start of every frame.</summary>
     public List<IInputDevice> InputDevices { get; } = new();
 
     public IPlatformServices Platform { get; }
+
+    /// <summary>The persistent key-value store; every change is written at once.</summary>
+    public StoredSettings Settings { get; }
 
     public SceneManager Scenes { get; }
 
@@ -75,7 +84,7 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>
     /// Runs one frame of the given real duration. The order of a frame:
-    /// 1. input devices fill the input state;
+    /// 1. input devices fill the input state, then the named axes move on;
     /// 2. zero or more fixed 50 Hz physics steps, each: physics-step hooks, then every system's
     ///    fixed step (the world step, then trigger hooks);
     /// 3. first-frame hooks of components that became live since the last frame;
@@ -96,6 +105,8 @@ public sealed class GameEngine : IDisposable
         {
             InputDevices[i].Poll(Input);
         }
+        Input.CompleteFrame();
+        Axes.Update(Time.UnscaledDeltaTime);
         for (int i = 0; i < _systems.Count; i++)
         {
             _systems[i].OnInput();
@@ -170,7 +181,7 @@ public sealed class GameEngine : IDisposable
     public T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (Scene scene in Scenes.LoadedScenes())
+        foreach (Scene scene in Scenes.LoadedScenes)
         {
             foreach (SceneObject root in scene.RootObjects)
             {
@@ -189,7 +200,7 @@ public sealed class GameEngine : IDisposable
     {
         results.Clear();
         var part = new List<T>();
-        foreach (Scene scene in Scenes.LoadedScenes())
+        foreach (Scene scene in Scenes.LoadedScenes)
         {
             foreach (SceneObject root in scene.RootObjects)
             {
@@ -200,38 +211,10 @@ public sealed class GameEngine : IDisposable
     }
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (Scene scene in Scenes.LoadedScenes())
-        {
-            foreach (SceneObject root in scene.RootObjects)
-            {
-                SceneObject? found = FindInTree(root, tag, byTag: true);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FindFirst(tag, byTag: true);
 
     /// <summary>The first active object with the name, or null.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (Scene scene in Scenes.LoadedScenes())
-        {
-            foreach (SceneObject root in scene.RootObjects)
-            {
-                SceneObject? found = FindInTree(root, name, byTag: false);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => FindFirst(name, byTag: false);
 
     /// <summary>The app went to the background or came back (on the desktop: minimised, restored).</summary>
     public void SetApplicationPaused(bool paused)
@@ -256,7 +239,7 @@ public sealed class GameEngine : IDisposable
 
     public void Dispose()
     {
-        foreach (Scene scene in Scenes.LoadedScenes())
+        foreach (Scene scene in Scenes.LoadedScenes)
         {
             for (int i = scene.RootObjects.Count - 1; i >= 0; i--)
             {
@@ -343,7 +326,7 @@ public sealed class GameEngine : IDisposable
     private void ForEachLive(HookFlags hook, bool value, Action<Component, bool> call)
     {
         var live = new List<Component>();
-        foreach (Scene scene in Scenes.LoadedScenes())
+        foreach (Scene scene in Scenes.LoadedScenes)
         {
             foreach (SceneObject root in scene.RootObjects)
             {
@@ -372,6 +355,22 @@ public sealed class GameEngine : IDisposable
         {
             CollectLive(child.SceneObject, hook, into);
         }
+    }
+
+    private SceneObject? FindFirst(string key, bool byTag)
+    {
+        foreach (Scene scene in Scenes.LoadedScenes)
+        {
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                SceneObject? found = FindInTree(root, key, byTag);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
     }
 
     private static SceneObject? FindInTree(SceneObject obj, string key, bool byTag)

@@ -52,30 +52,10 @@ public sealed class SceneManager
     public SceneDefinition? Find(int buildIndex) =>
         buildIndex >= 0 && buildIndex < _buildList.Count ? _buildList[buildIndex] : null;
 
-    /// <summary>Loads a scene at the end of this frame; an unknown index is logged and ignored.</summary>
-    public bool LoadScene(int buildIndex)
-    {
-        SceneDefinition? d = Find(buildIndex);
-        if (d is null)
-        {
-            _engine.Log.Error("Scene with build index " + buildIndex + " is not in the build list.");
-            return false;
-        }
-        _pending = d;
-        return true;
-    }
+    /// <summary>Loads a scene at the end of this frame; an unknown one is logged and ignored.</summary>
+    public bool LoadScene(int buildIndex) => Request(Resolve(buildIndex));
 
-    public bool LoadScene(string name)
-    {
-        SceneDefinition? d = Find(name);
-        if (d is null)
-        {
-            _engine.Log.Error("Scene '" + name + "' is not in the build list.");
-            return false;
-        }
-        _pending = d;
-        return true;
-    }
+    public bool LoadScene(string name) => Request(Resolve(name));
 
     public void ReloadActiveScene()
     {
@@ -91,10 +71,9 @@ public sealed class SceneManager
     /// <summary>Builds a scene in the background; it replaces the active one once activation is allowed.</summary>
     public SceneLoadOperation? LoadSceneInBackground(string name)
     {
-        SceneDefinition? d = Find(name);
+        SceneDefinition? d = Resolve(name);
         if (d is null)
         {
-            _engine.Log.Error("Scene '" + name + "' is not in the build list.");
             return null;
         }
         if (_background is not null)
@@ -109,27 +88,22 @@ public sealed class SceneManager
     /// <summary>Builds and activates a scene at once (start-up and tests).</summary>
     public void LoadSceneNow(string name)
     {
-        SceneDefinition? d = Find(name);
-        if (d is null)
+        if (Resolve(name) is { } d)
         {
-            _engine.Log.Error("Scene '" + name + "' is not in the build list.");
-            return;
+            Replace(d, null);
         }
-        Replace(d, null);
     }
 
     public void LoadSceneNow(int buildIndex)
     {
-        SceneDefinition? d = Find(buildIndex);
-        if (d is null)
+        if (Resolve(buildIndex) is { } d)
         {
-            _engine.Log.Error("Scene with build index " + buildIndex + " is not in the build list.");
-            return;
+            Replace(d, null);
         }
-        Replace(d, null);
     }
 
-    internal Scene[] LoadedScenes() => _loaded;
+    /// <summary>The persistent scene, then the active one.</summary>
+    public ReadOnlySpan<Scene> LoadedScenes => _loaded;
 
     /// <summary>End of frame: a plain load wins over a background one; a background one advances a step.</summary>
     internal void ApplyPending()
@@ -167,6 +141,36 @@ public sealed class SceneManager
             _background = null;
             Replace(op.Definition, op);
         }
+    }
+
+    private bool Request(SceneDefinition? definition)
+    {
+        if (definition is null)
+        {
+            return false;
+        }
+        _pending = definition;
+        return true;
+    }
+
+    private SceneDefinition? Resolve(string name)
+    {
+        SceneDefinition? d = Find(name);
+        if (d is null)
+        {
+            _engine.Log.Error("Scene '" + name + "' is not in the build list.");
+        }
+        return d;
+    }
+
+    private SceneDefinition? Resolve(int buildIndex)
+    {
+        SceneDefinition? d = Find(buildIndex);
+        if (d is null)
+        {
+            _engine.Log.Error("Scene with build index " + buildIndex + " is not in the build list.");
+        }
+        return d;
     }
 
     private void Replace(SceneDefinition d, SceneLoadOperation? op)

@@ -9,6 +9,9 @@ namespace Murkstead.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>The finger id the mouse plays with <see cref="MouseAsTouch"/>.</summary>
+    public const int MouseFingerId = 0;
+
     private const int MouseButtons = 3;
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
@@ -16,6 +19,9 @@ public sealed class InputState
     private readonly bool[] _buttons = new bool[MouseButtons];
     private readonly bool[] _buttonsDown = new bool[MouseButtons];
     private readonly bool[] _buttonsUp = new bool[MouseButtons];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padDown = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padUp = new bool[(int)GamepadButton.Count];
     private readonly List<Touch> _touches = new();
     // Fingers lifted in the same frame they went down: they end one frame later so "began" is seen.
     private readonly List<int> _pendingEnds = new();
@@ -28,6 +34,24 @@ public sealed class InputState
     public float MouseScroll { get; private set; }
 
     public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>
+    /// The mouse plays a finger: the left button held is touch 0 at the cursor. Lets the phone
+    /// controls be played and tested on the desktop.
+    /// </summary>
+    public bool MouseAsTouch { get; set; }
+
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>Left stick, x right and y up, each -1..1.</summary>
+    public Vector2 GamepadLeftStick { get; private set; }
+
+    /// <summary>Right stick, x right and y up, each -1..1.</summary>
+    public Vector2 GamepadRightStick { get; private set; }
+
+    public float GamepadLeftTrigger { get; private set; }
+
+    public float GamepadRightTrigger { get; private set; }
 
     public int TouchCount => _touches.Count;
 
@@ -60,6 +84,12 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => _touches[index];
 
+    public bool GetGamepadButton(GamepadButton button) => ValidPad(button) && _pad[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => ValidPad(button) && _padDown[(int)button];
+
+    public bool GetGamepadButtonUp(GamepadButton button) => ValidPad(button) && _padUp[(int)button];
+
     /// <summary>Clears the one-frame flags and motion; called before devices write the new frame.</summary>
     public void BeginFrame()
     {
@@ -67,6 +97,8 @@ public sealed class InputState
         Array.Clear(_keysUp);
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
+        Array.Clear(_padDown);
+        Array.Clear(_padUp);
         MouseDelta = Vector2.Zero;
         MouseScroll = 0f;
         for (int i = _touches.Count - 1; i >= 0; i--)
@@ -119,6 +151,72 @@ public sealed class InputState
         else
         {
             _buttonsUp[(int)button] = true;
+        }
+    }
+
+    public void SetGamepadConnected(bool connected)
+    {
+        GamepadConnected = connected;
+        if (!connected)
+        {
+            GamepadLeftStick = Vector2.Zero;
+            GamepadRightStick = Vector2.Zero;
+            GamepadLeftTrigger = 0f;
+            GamepadRightTrigger = 0f;
+            for (int i = 0; i < _pad.Length; i++)
+            {
+                SetGamepadButton((GamepadButton)i, false);
+            }
+        }
+    }
+
+    public void SetGamepadSticks(Vector2 left, Vector2 right)
+    {
+        GamepadLeftStick = ClampStick(left);
+        GamepadRightStick = ClampStick(right);
+    }
+
+    public void SetGamepadTriggers(float left, float right)
+    {
+        GamepadLeftTrigger = float.IsFinite(left) ? Math.Clamp(left, 0f, 1f) : 0f;
+        GamepadRightTrigger = float.IsFinite(right) ? Math.Clamp(right, 0f, 1f) : 0f;
+    }
+
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if (!ValidPad(button) || _pad[(int)button] == down)
+        {
+            return;
+        }
+        _pad[(int)button] = down;
+        if (down)
+        {
+            _padDown[(int)button] = true;
+        }
+        else
+        {
+            _padUp[(int)button] = true;
+        }
+    }
+
+    /// <summary>
+    /// After every device has written the frame: with <see cref="MouseAsTouch"/> and no real finger
+    /// on the screen, the left mouse button becomes finger 0.
+    /// </summary>
+    public void CompleteFrame()
+    {
+        if (!MouseAsTouch)
+        {
+            return;
+        }
+        bool realFinger = false;
+        foreach (Touch t in _touches)
+        {
+            realFinger |= t.FingerId != MouseFingerId;
+        }
+        if (!realFinger)
+        {
+            SetTouch(MouseFingerId, MousePosition, _buttons[(int)MouseButton.Left]);
         }
     }
 
@@ -202,6 +300,18 @@ public sealed class InputState
             SetMouseButton((MouseButton)i, false);
         }
     }
+
+    private static Vector2 ClampStick(Vector2 v)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y))
+        {
+            return Vector2.Zero;
+        }
+        float len = v.Length();
+        return len > 1f ? v / len : v;
+    }
+
+    private static bool ValidPad(GamepadButton button) => button >= 0 && button < GamepadButton.Count;
 
     private static bool Valid(Key key) => key > Key.None && key < Key.Count;
 

@@ -1,27 +1,5 @@
 namespace Murkstead.Engine.Storage;
 
-/// <summary>The operating-system conventions <see cref="UserFolders"/> can follow.</summary>
-public enum UserPlatform
-{
-    /// <summary>XDG base directories. Also used for every Unix that is not macOS.</summary>
-    Linux = 0,
-    Windows = 1,
-    MacOS = 2,
-}
-
-/// <summary>Where the chosen data folder came from.</summary>
-public enum UserFolderSource
-{
-    /// <summary>The <c>--data-dir DIR</c> command-line option.</summary>
-    CommandLineOption = 0,
-
-    /// <summary>The <c>MURKSTEAD_DATA_DIR</c> environment variable.</summary>
-    EnvironmentVariable = 1,
-
-    /// <summary>The platform's usual per-user location.</summary>
-    PlatformDefault = 2,
-}
-
 /// <summary>
 /// The game's per-user folders: the data folder (stored settings, saves) and the state folder
 /// (logs and other things worth keeping that are not user data).
@@ -35,7 +13,7 @@ public enum UserFolderSource
 /// <list type="bullet">
 /// <item>Linux (and other non-macOS Unix): data <c>$XDG_DATA_HOME/murkstead</c>, default
 /// <c>~/.local/share/murkstead</c>; state <c>$XDG_STATE_HOME/murkstead</c>, default
-/// <c>~/.local/state/murkstead</c>. As the XDG spec asks, an XDG variable holding a relative path is
+/// <c>~/.local/state/murkstead</c>. As the XDG base-directory rules ask, an XDG variable holding a relative path is
 /// ignored.</item>
 /// <item>Windows: data <c>%LOCALAPPDATA%\Murkstead</c>, state <c>%LOCALAPPDATA%\Murkstead\state</c>.</item>
 /// <item>macOS: data <c>~/Library/Application Support/Murkstead</c>, state <c>&lt;data&gt;/state</c>.</item>

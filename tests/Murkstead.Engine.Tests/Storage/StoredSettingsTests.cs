@@ -41,7 +41,6 @@ public sealed class StoredSettingsTests : IDisposable
     private IEnumerable<string> Warnings =>
         _capture.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
 
-    // ---- round trips -------------------------------------------------------------------------
 
     [Fact]
     public void Each_type_survives_a_new_instance()
@@ -120,7 +119,6 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Empty(Warnings);
     }
 
-    // ---- defaults, types, keys ----------------------------------------------------------------
 
     [Fact]
     public void Absent_keys_read_as_the_defaults_without_warnings()
@@ -275,7 +273,6 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Throws<ArgumentNullException>(() => settings.SetString("Name", null!));
     }
 
-    // ---- corrupt files ------------------------------------------------------------------------
 
     public static TheoryData<string, byte[]> CorruptContents => new()
     {
@@ -328,7 +325,6 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(2, Warnings.Count());
     }
 
-    // ---- unusable folders and locks -----------------------------------------------------------
 
     [Fact]
     public void A_folder_that_cannot_be_created_keeps_values_in_memory_with_one_warning()
@@ -395,7 +391,6 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(1, Reopen().GetInt("HandShownOnce"));
     }
 
-    // ---- crashes and concurrent writers -------------------------------------------------------
 
     [Theory]
     [InlineData("""{"Difficulty":{"type":"int","value":9""")] // crash while writing the temporary file

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Globalization;
+using Murkstead.Engine.Core;
+using Murkstead.Engine.Logging;
+
+namespace Murkstead.Bench;
+
+/// <summary>
+/// Runs one scene headless on a fixed 60 Hz clock and reports the median frame time and the bytes
+/// allocated per measured frame, after a warm-up that lets pools and lists reach their size.
+/// </summary>
+internal static class FrameBench
+{
+    private const int WarmupFrames = 300;
+
+    public static int Run(string[] args)
+    {
+        string scene = "idle-components";
+        int frames = 600;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--scene" && i + 1 < args.Length)
+            {
+                scene = args[++i];
+            }
+            else if (args[i] == "--frames" && i + 1 < args.Length
+                && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0)
+            {
+                frames = n;
+            }
+            else
+            {
+                Console.Error.WriteLine("frame: unknown or incomplete option '" + args[i] + "'");
+                return 2;
+            }
+        }
+
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        using var engine = new GameEngine(new EngineOptions { Seed = 1, Log = log });
+        BuildList.Register(engine);
+        engine.Scenes.Register("idle-components", BuildIdleComponents);
+        if (engine.Scenes.Find(scene) is null)
+        {
+            Console.Error.WriteLine("frame: no scene named '" + scene + "'");
+            return 2;
+        }
+        engine.Scenes.LoadSceneNow(scene);
+
+        const double dt = 1.0 / 60.0;
+        for (int i = 0; i < WarmupFrames; i++)
+        {
+            engine.Tick(dt);
+        }
+
+        var times = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            engine.Tick(dt);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Array.Sort(times);
+        double median = frames % 2 == 1 ? times[frames / 2] : (times[frames / 2 - 1] + times[frames / 2]) / 2;
+        Console.WriteLine("scene: " + scene);
+        Console.WriteLine("frames: " + frames.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("frame_ms_median: " + median.ToString("0.0000", CultureInfo.InvariantCulture));
+        Console.WriteLine("alloc_bytes_per_frame: " + (allocated / (double)frames).ToString("0.##", CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    private static void BuildIdleComponents(GameEngine engine)
+    {
+        for (int i = 0; i < 2000; i++)
+        {
+            engine.CreateObject("idle" + i.ToString(CultureInfo.InvariantCulture)).AddComponent<IdleComponent>();
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using Murkstead.Desktop.Audio;
+using Murkstead.Engine.Audio;
+using Murkstead.Desktop.Rendering;
+using Murkstead.Engine.Core;
+using Murkstead.Engine.Logging;
+using Murkstead.Engine.Rendering;
+using Murkstead.Engine.Storage;
+using Murkstead.Engine.UI;
+using Murkstead.Desktop.UI;
+using Raylib_cs;
+
+namespace Murkstead.Desktop;
+
+/// <summary>Opens the window, runs the engine frame by frame, and closes everything it opened.</summary>
+internal sealed class DesktopApp
+{
+    private readonly DesktopOptions _options;
+
+    public DesktopApp(DesktopOptions options)
+    {
+        _options = options;
+    }
+
+    public int Run()
+    {
+        var folders = UserFolders.FromEnvironment(_options.DataDir);
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        using var fileSink = new FileLogSink(Path.Combine(folders.StateFolder, "murkstead.log"));
+        log.AddSink(fileSink);
+
+        SoundLibrary.WarmUp();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, "Murkstead");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened.");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        bool audioOpened = AudioDevice.Open(log);
+        var audioOutput = new RaylibAudioOutput(audioOpened);
+
+        var platform = new DesktopPlatform(log);
+        var input = new RaylibInputDevice();
+        platform.Input = input;
+        int exitCode = 0;
+        using var renderer = new LitRenderer();
+        using (var engine = new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, DataFolder = folders.DataFolder, Platform = platform }))
+        {
+            engine.InputDevices.Add(input);
+            AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
+            foreach (AudioClip clip in SoundLibrary.Shared.Clips)
+            {
+                audio.Preload(clip);
+            }
+            RenderWorld world = engine.AddSystem(new RenderWorld());
+            engine.Input.MouseAsTouch = _options.Touch;
+            if (_options.Quality is { } quality)
+            {
+                world.Quality.SetQualityLevel(quality, true);
+            }
+            // Before the frame system, so the interface is laid out for the frame it draws.
+            var ui = engine.AddSystem(new UiSystem());
+            ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            using var fonts = new UiFontLibrary(engine.Settings, log);
+            ui.TextMeasurer = fonts;
+            using var uiPainter = new UiPainter(fonts);
+            var frame = engine.AddSystem(new DesktopFrameSystem());
+            frame.Painters.Add(renderer);
+            frame.Painters.Add(uiPainter);
+            BuildList.Register(engine);
+            exitCode = StartScene(engine);
+            if (exitCode == 0)
+            {
+                exitCode = Loop(engine, frame, platform, ui);
+            }
+        }
+        renderer.Dispose();
+        audioOutput.Dispose();
+        AudioDevice.Close(audioOpened);
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private int StartScene(GameEngine engine)
+    {
+        if (_options.Scene is null)
+        {
+            engine.Scenes.LoadSceneNow(0);
+            return 0;
+        }
+        if (engine.Scenes.Find(_options.Scene) is null)
+        {
+            engine.Log.Error("Unknown scene '" + _options.Scene + "'. Scenes: " + string.Join(", ", engine.Scenes.BuildList.Select(d => d.Name)));
+            return 2;
+        }
+        engine.Scenes.LoadSceneNow(_options.Scene);
+        return 0;
+    }
+
+    private int Loop(GameEngine engine, DesktopFrameSystem frame, DesktopPlatform platform, UiSystem ui)
+    {
+        double last = Raylib.GetTime();
+        long frames = 0;
+        bool minimised = false;
+        bool focused = true;
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+        {
+            double now = Raylib.GetTime();
+            double delta = now - last;
+            last = now;
+            frames++;
+
+            bool isMinimised = Raylib.IsWindowMinimized();
+            if (isMinimised != minimised)
+            {
+                minimised = isMinimised;
+                engine.SetApplicationPaused(minimised);
+            }
+            bool isFocused = Raylib.IsWindowFocused();
+            if (isFocused != focused)
+            {
+                focused = isFocused;
+                engine.SetApplicationFocus(focused);
+            }
+
+            ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            bool lastFrame = _options.Frames is { } limit && frames >= limit;
+            if (lastFrame && _options.ScreenshotPath is { } path)
+            {
+                frame.RequestScreenshot(path);
+            }
+            engine.Tick(frames == 1 ? 1.0 / 60.0 : delta);
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+        return 0;
+    }
+}

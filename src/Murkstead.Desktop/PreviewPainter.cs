@@ -1,0 +1,58 @@
+using System.Numerics;
+using Murkstead.Engine.Core;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Murkstead.Desktop;
+
+/// <summary>
+/// Until the lit renderer exists, shows every scene object as a plain box of its world size, seen
+/// from a fixed camera, so a scene can be looked at at all.
+/// </summary>
+internal sealed class PreviewPainter : IDesktopPainter
+{
+    public void Paint(GameEngine engine)
+    {
+        var camera = new Camera3D
+        {
+            // The game's world has +Z forward and +X right; raylib's has +X on the left when looking
+            // down +Z, so Z is mirrored on the way in.
+            Position = ToRaylib(new Vector3(0.5f, 2.2f, -3.8f)),
+            Target = ToRaylib(new Vector3(0, 0.8f, 2)),
+            Up = Vector3.UnitY,
+            FovY = 60,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(camera);
+        foreach (Scene scene in engine.Scenes.LoadedScenes)
+        {
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                Draw(root);
+            }
+        }
+        Raylib.EndMode3D();
+    }
+
+    private static void Draw(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (obj.Transform.ChildCount == 0)
+        {
+            Vector3 size = obj.Transform.LossyScale;
+            Vector3 at = ToRaylib(obj.Transform.Position);
+            int shade = 40 + (Math.Abs(obj.Name.GetHashCode(StringComparison.Ordinal)) % 50);
+            Raylib.DrawCubeV(at, size, new Color(shade + 20, shade + 8, shade, 255));
+            Raylib.DrawCubeWiresV(at, size, new Color(12, 10, 9, 255));
+        }
+        foreach (Murkstead.Engine.Core.Transform child in obj.Transform.Children)
+        {
+            Draw(child.SceneObject);
+        }
+    }
+
+    private static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
+}

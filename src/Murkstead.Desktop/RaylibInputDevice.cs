@@ -1,0 +1,155 @@
+using System.Numerics;
+using Murkstead.Engine.Input;
+using Raylib_cs;
+using GamepadButton = Murkstead.Engine.Input.GamepadButton;
+
+namespace Murkstead.Desktop;
+
+/// <summary>Reads the keyboard, mouse, touch screen and first gamepad through raylib into the engine's input state once per frame.</summary>
+internal sealed class RaylibInputDevice : IInputDevice
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private static readonly (GamepadButton Engine, Raylib_cs.GamepadButton Raylib)[] PadMap =
+    [
+        (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    ];
+
+    private readonly List<int> _fingers = new();
+    private readonly List<int> _seen = new();
+    private bool _first = true;
+
+    /// <summary>Frames whose mouse motion is thrown away (the jump after the cursor was locked or freed).</summary>
+    public int SkipMouseDeltaFrames { get; set; }
+
+    public void Poll(InputState state)
+    {
+        foreach ((Key key, KeyboardKey rl) in KeyMap)
+        {
+            // A tap shorter than a frame shows only as "pressed"; count it as down for this frame.
+            bool pressed = Raylib.IsKeyPressed(rl);
+            bool down = Raylib.IsKeyDown(rl);
+            if (pressed && !down)
+            {
+                state.SetKey(key, true);
+                state.SetKey(key, false);
+            }
+            else
+            {
+                state.SetKey(key, down);
+            }
+        }
+        state.SetMouseButton(Engine.Input.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        state.SetMouseButton(Engine.Input.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        state.SetMouseButton(Engine.Input.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        state.SetMousePosition(Raylib.GetMousePosition());
+        if (_first || SkipMouseDeltaFrames > 0)
+        {
+            // raylib reports the cursor's first position, and the jump of a lock, as motion.
+            _first = false;
+            SkipMouseDeltaFrames = Math.Max(0, SkipMouseDeltaFrames - 1);
+        }
+        else
+        {
+            state.AddMouseDelta(Raylib.GetMouseDelta());
+        }
+        state.AddMouseScroll(Raylib.GetMouseWheelMove());
+        PollTouches(state);
+        PollGamepad(state);
+    }
+
+    private void PollTouches(InputState state)
+    {
+        // On a desktop without a touch screen raylib reports no points (and the mouse as point 0's position).
+        _seen.Clear();
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            state.SetTouch(id, Raylib.GetTouchPosition(i), true);
+            _seen.Add(id);
+        }
+        for (int i = _fingers.Count - 1; i >= 0; i--)
+        {
+            if (!_seen.Contains(_fingers[i]))
+            {
+                state.SetTouch(_fingers[i], state.MousePosition, false);
+                _fingers.RemoveAt(i);
+            }
+        }
+        foreach (int id in _seen)
+        {
+            if (!_fingers.Contains(id))
+            {
+                _fingers.Add(id);
+            }
+        }
+    }
+
+    private static void PollGamepad(InputState state)
+    {
+        bool connected = Raylib.IsGamepadAvailable(0);
+        state.SetGamepadConnected(connected);
+        if (!connected)
+        {
+            return;
+        }
+        // raylib's stick y grows downwards; the engine's grows upwards.
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        var right = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        state.SetGamepadSticks(left, right);
+        // Triggers rest at -1 and are fully pulled at 1.
+        state.SetGamepadTriggers(
+            (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f,
+            (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        foreach ((GamepadButton engine, Raylib_cs.GamepadButton rl) in PadMap)
+        {
+            state.SetGamepadButton(engine, Raylib.IsGamepadButtonDown(0, rl));
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++)
+        {
+            map.Add((Key.A + i, KeyboardKey.A + i));
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            map.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        }
+        map.Add((Key.Space, KeyboardKey.Space));
+        map.Add((Key.Enter, KeyboardKey.Enter));
+        map.Add((Key.Escape, KeyboardKey.Escape));
+        map.Add((Key.Tab, KeyboardKey.Tab));
+        map.Add((Key.Backspace, KeyboardKey.Backspace));
+        map.Add((Key.LeftShift, KeyboardKey.LeftShift));
+        map.Add((Key.RightShift, KeyboardKey.RightShift));
+        map.Add((Key.LeftControl, KeyboardKey.LeftControl));
+        map.Add((Key.RightControl, KeyboardKey.RightControl));
+        map.Add((Key.LeftAlt, KeyboardKey.LeftAlt));
+        map.Add((Key.RightAlt, KeyboardKey.RightAlt));
+        map.Add((Key.UpArrow, KeyboardKey.Up));
+        map.Add((Key.DownArrow, KeyboardKey.Down));
+        map.Add((Key.LeftArrow, KeyboardKey.Left));
+        map.Add((Key.RightArrow, KeyboardKey.Right));
+        for (int i = 0; i < 12; i++)
+        {
+            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+        return map.ToArray();
+    }
+}

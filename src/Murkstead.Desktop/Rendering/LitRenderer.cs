@@ -1,0 +1,524 @@
+using System.Numerics;
+using Murkstead.Engine.Core;
+using Murkstead.Engine.Rendering;
+using Raylib_cs;
+using Camera = Murkstead.Engine.Rendering.Camera;
+using EngineColor = Murkstead.Engine.Core.Color;
+using EngineMaterial = Murkstead.Engine.Rendering.Material;
+using EngineMesh = Murkstead.Engine.Rendering.Mesh;
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
+using RlColor = Raylib_cs.Color;
+
+namespace Murkstead.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world through the main camera: per-pixel lighting from the nearest lights, emission,
+/// ambient light and fog, into a render target at the quality level's share of the window, then
+/// scales it up through a post pass with a vignette, film grain and optional edge smoothing.
+/// Without a main camera it hands the frame to the plain preview.
+/// </summary>
+internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
+{
+    private readonly PreviewPainter _fallback = new();
+    private readonly List<Light> _lights = new();
+    /// <summary>Above this many opaque draws the depth pre-pass costs more main-thread time than it saves in pixels.</summary>
+    private const int DepthPrepassMaxDraws = 64;
+
+    private readonly List<StaticBatch> _visibleBatches = new();
+    private readonly List<(MeshRenderer Renderer, EngineMaterial Material)> _opaque = new();
+    private readonly List<(MeshRenderer Renderer, EngineMaterial Material)> _transparent = new();
+    private readonly Dictionary<StaticBatch, EngineMesh> _batchMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<StaticBatch> _liveBatches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<StaticBatch> _scratchBatches = new();
+    private readonly Vector4[] _posType = new Vector4[LitShaders.MaxLights];
+    private readonly Vector4[] _dirRange = new Vector4[LitShaders.MaxLights];
+    private readonly Vector4[] _color = new Vector4[LitShaders.MaxLights];
+    private readonly Vector4[] _cone = new Vector4[LitShaders.MaxLights];
+    private readonly Comparison<(MeshRenderer Renderer, EngineMaterial Material)> _byMaterial;
+    private GpuResources? _gpu;
+    private Shader _lit;
+    private Shader _post;
+    private Shader _particle;
+    private Shader _depth;
+    private Material _material;
+    private Material _depthMaterial;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private bool _loaded;
+    private int _batchVersion = -1;
+    private Vector3 _lastUv = new(-1f);
+    private Loc _loc;
+    private PostLoc _postLoc;
+    private GameEngine? _engine;
+
+    public LitRenderer()
+    {
+        _byMaterial = (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode());
+    }
+
+    /// <summary>Draw calls of the last frame, for the benchmark and tests.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Paint(GameEngine engine)
+    {
+        RenderWorld world = RenderWorld.Of(engine);
+        world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Camera? camera = world.MainCamera;
+        if (camera is null)
+        {
+            _fallback.Paint(engine);
+            return;
+        }
+        if (!_loaded)
+        {
+            Load(engine);
+        }
+        world.PrepareFrame();
+        ReleaseReplacedBatchMeshes(world);
+
+        QualitySettings quality = world.Quality;
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        int w = Math.Max(16, (int)MathF.Round(sw * quality.RenderScale));
+        int h = Math.Max(16, (int)MathF.Round(sh * quality.RenderScale));
+        EnsureTarget(w, h, quality.AntiAliasing || quality.Current.SmoothTextures);
+
+        RenderSettings settings = world.Settings;
+        Vector3 eye = camera.Transform.Position;
+        Camera3D view = ToRaylibCamera(camera);
+        UploadFrameUniforms(world, settings, quality, eye, engine.Time);
+
+        DrawCalls = 0;
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(ToneMapped(settings.Fog ? settings.FogColor : EngineColor.Black, settings.Exposure));
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(view);
+        var frustum = new ViewFrustum(camera, w / (float)h);
+        CollectVisible(world, frustum);
+        if (_visibleBatches.Count + _opaque.Count <= DepthPrepassMaxDraws)
+        {
+            DrawDepthOnly();
+        }
+        DrawOpaque();
+        DrawTransparent();
+        DrawParticles(world, view);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+
+        DrawPost(quality, engine.Time, sw, sh, w, h);
+    }
+
+    public void Dispose()
+    {
+        if (!_loaded)
+        {
+            return;
+        }
+        _loaded = false;
+        if (_hasTarget)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _hasTarget = false;
+        }
+        // The material shares the lit shader, so only its map array is freed; the shaders go once each.
+        Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_depthMaterial.Maps);
+        Raylib.UnloadShader(_depth);
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_post);
+        Raylib.UnloadShader(_particle);
+        _gpu?.Dispose();
+        _gpu = null;
+    }
+
+    private void Load(GameEngine engine)
+    {
+        _engine = engine;
+        _gpu = new GpuResources(engine.Log);
+        _lit = Raylib.LoadShaderFromMemory(LitShaders.LitVertex, LitShaders.LitFragment);
+        _post = Raylib.LoadShaderFromMemory(null, LitShaders.PostFragment);
+        _particle = Raylib.LoadShaderFromMemory(null, LitShaders.ParticleFragment);
+        _depth = Raylib.LoadShaderFromMemory(LitShaders.LitVertex, LitShaders.DepthFragment);
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_post))
+        {
+            engine.Log.Error("The lit renderer's shaders did not compile; see the raylib log above.");
+        }
+        _lit.Locs[(int)ShaderLocationIndex.ColorSpecular] = Raylib.GetShaderLocation(_lit, "colEmissive");
+        _loc = new Loc(_lit);
+        _postLoc = new PostLoc(_post);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+        _material.Maps[(int)MaterialMapIndex.Specular].Color = RlColor.Black;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+        _loaded = true;
+    }
+
+    private void EnsureTarget(int w, int h, bool smooth)
+    {
+        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h)
+        {
+            Raylib.SetTextureFilter(_target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            return;
+        }
+        if (_hasTarget)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+        _target = Raylib.LoadRenderTexture(w, h);
+        _hasTarget = true;
+        Raylib.SetTextureFilter(_target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+    }
+
+    private void UploadFrameUniforms(RenderWorld world, RenderSettings settings, QualitySettings quality, Vector3 eye, GameTime time)
+    {
+        world.SelectLights(eye, Math.Min(quality.MaxLights, LitShaders.MaxLights), _lights);
+        int n = _lights.Count;
+        int spots = 0;
+        for (int i = 0; i < n; i++)
+        {
+            spots += _lights[i].Type == LightType.Spot ? 1 : 0;
+        }
+        int nextSpot = 0, nextOther = spots;
+        for (int k = 0; k < n; k++)
+        {
+            Light l = _lights[k];
+            // Spot lights go first: the beam haze walks only those.
+            int i = l.Type == LightType.Spot ? nextSpot++ : nextOther++;
+            Vector3 p = ToRaylib(l.Transform.Position);
+            Vector3 d = ToRaylib(l.Transform.Forward);
+            float type = l.Type switch { LightType.Spot => 0f, LightType.Directional => 1f, _ => 2f };
+            _posType[i] = new Vector4(p, type);
+            _dirRange[i] = new Vector4(d, l.Range);
+            EngineColor c = l.Radiance;
+            _color[i] = new Vector4(c.R, c.G, c.B, 1f);
+            float half = l.SpotAngle * 0.5f * MathF.PI / 180f;
+            float inner = half * (1f - Math.Clamp(l.SpotSoftness, 0.01f, 1f));
+            _cone[i] = new Vector4(MathF.Cos(half), MathF.Cos(inner), 0f, 0f);
+        }
+        Raylib.SetShaderValue(_lit, _loc.LightCount, n, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit, _loc.SpotCount, spots, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(_lit, _loc.PosType, _posType, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(_lit, _loc.DirRange, _dirRange, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(_lit, _loc.Color, _color, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(_lit, _loc.Cone, _cone, ShaderUniformDataType.Vec4, n);
+        }
+        Raylib.SetShaderValue(_lit, _loc.ViewPos, ToRaylib(eye), ShaderUniformDataType.Vec3);
+        EngineColor amb = settings.AmbientLight;
+        Raylib.SetShaderValue(_lit, _loc.Ambient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
+        EngineColor fog = settings.FogColor;
+        Raylib.SetShaderValue(_lit, _loc.FogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _loc.FogDensity, settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _loc.Exposure, Math.Max(0.01f, settings.Exposure), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _loc.HazeSteps, quality.Current.LightShafts ? 6 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit, _loc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
+        _lastUv = new Vector3(-1f);
+    }
+
+    private void CollectVisible(RenderWorld world, in ViewFrustum frustum)
+    {
+        _visibleBatches.Clear();
+        IReadOnlyList<StaticBatch> batches = world.StaticBatches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            StaticBatch b = batches[i];
+            if (b.Mesh is not null && frustum.Sees(b.Bounds))
+            {
+                _visibleBatches.Add(b);
+            }
+        }
+        _opaque.Clear();
+        _transparent.Clear();
+        IReadOnlyList<MeshRenderer> renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.Batch is not null || r.Mesh is null || r.SharedMaterial is not { } m || !frustum.Sees(r.WorldBounds))
+            {
+                continue;
+            }
+            (m.Transparent ? _transparent : _opaque).Add((r, m));
+        }
+        // Neighbours with the same material share their texture and mapping uniforms.
+        _opaque.Sort(_byMaterial);
+    }
+
+    /// <summary>
+    /// Lays down the depth of every opaque surface first, so the expensive lit shader runs once per
+    /// visible pixel instead of once per covering surface. It doubles the draw calls, so it is only
+    /// done when they are few, as they are once static meshes are merged.
+    /// </summary>
+    private void DrawDepthOnly()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        foreach (StaticBatch b in _visibleBatches)
+        {
+            DrawDepth(b.Mesh!, Mirror);
+        }
+        foreach ((MeshRenderer r, EngineMaterial _) in _opaque)
+        {
+            DrawDepth(r.Mesh!, ModelMatrix(r.Transform));
+        }
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawDepth(EngineMesh mesh, Matrix4x4 rlMatrix)
+    {
+        if (_gpu!.TryGetMesh(mesh, out Mesh gpu))
+        {
+            Raylib.DrawMesh(gpu, _depthMaterial, rlMatrix);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawOpaque()
+    {
+        foreach (StaticBatch b in _visibleBatches)
+        {
+            Draw(b.Mesh!, b.Material, Mirror);
+        }
+        foreach ((MeshRenderer r, EngineMaterial m) in _opaque)
+        {
+            Draw(r.Mesh!, m, ModelMatrix(r.Transform));
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+        {
+            return;
+        }
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach ((MeshRenderer r, EngineMaterial m) in _transparent)
+        {
+            Draw(r.Mesh!, m, ModelMatrix(r.Transform));
+        }
+        Raylib.EndBlendMode();
+    }
+
+    private void Draw(EngineMesh mesh, EngineMaterial m, Matrix4x4 rlMatrix)
+    {
+        if (!_gpu!.TryGetMesh(mesh, out Mesh gpu))
+        {
+            return;
+        }
+        var uv = new Vector3(m.WorldMapping ? 1f : 0f, m.TextureScale.X, m.TextureScale.Y);
+        if (uv != _lastUv)
+        {
+            Raylib.SetShaderValue(_lit, _loc.UvParams, uv, ShaderUniformDataType.Vec3);
+            _lastUv = uv;
+        }
+        MaterialMap* maps = _material.Maps;
+        maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(m.Texture);
+        maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(m.Color);
+        maps[(int)MaterialMapIndex.Specular].Color = EncodeEmission(m.EffectiveEmission);
+        Raylib.DrawMesh(gpu, _material, rlMatrix);
+        DrawCalls++;
+    }
+
+    private void DrawParticles(RenderWorld world, Camera3D view)
+    {
+        IReadOnlyList<ParticleSystem> systems = world.ParticleSystems;
+        bool any = false;
+        for (int i = 0; i < systems.Count && !any; i++)
+        {
+            any = systems[i].ParticleCount > 0;
+        }
+        if (!any)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(_particle);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            ParticleSystem ps = systems[i];
+            foreach (ref readonly Particle p in ps.Particles)
+            {
+                EngineColor c = ps.ColorAt(p.Progress);
+                Raylib.DrawBillboard(view, _gpu!.Glow, ToRaylib(p.Position), p.Size, ToBytes(c));
+            }
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawPost(QualitySettings quality, GameTime time, int sw, int sh, int w, int h)
+    {
+        QualityLevel level = quality.Current;
+        Raylib.BeginShaderMode(_post);
+        Raylib.SetShaderValue(_post, _postLoc.Resolution, new Vector2(sw, sh), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_post, _postLoc.SourceSize, new Vector2(w, h), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_post, _postLoc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_post, _postLoc.Vignette, level.Vignette ? 0.75f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_post, _postLoc.Grain, level.FilmGrain ? 0.035f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_post, _postLoc.SmoothEdges, quality.AntiAliasing ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void ReleaseReplacedBatchMeshes(RenderWorld world)
+    {
+        IReadOnlyList<StaticBatch> batches = world.StaticBatches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            StaticBatch b = batches[i];
+            if (b.Mesh is null)
+            {
+                continue;
+            }
+            if (_batchMeshes.TryGetValue(b, out EngineMesh? old) && !ReferenceEquals(old, b.Mesh))
+            {
+                _gpu!.Forget(old);
+            }
+            _batchMeshes[b] = b.Mesh;
+        }
+        if (world.StaticBatchVersion == _batchVersion)
+        {
+            return;
+        }
+        // Merged meshes were replaced or went away with their scene: free the GPU copies of the old ones.
+        _batchVersion = world.StaticBatchVersion;
+        _liveBatches.Clear();
+        for (int i = 0; i < batches.Count; i++)
+        {
+            _liveBatches.Add(batches[i]);
+        }
+        _scratchBatches.Clear();
+        foreach (StaticBatch b in _batchMeshes.Keys)
+        {
+            if (!_liveBatches.Contains(b))
+            {
+                _scratchBatches.Add(b);
+            }
+        }
+        foreach (StaticBatch b in _scratchBatches)
+        {
+            _gpu!.Forget(_batchMeshes[b]);
+            _batchMeshes.Remove(b);
+        }
+        _scratchBatches.Clear();
+        _liveBatches.Clear();
+    }
+
+    /// <summary>Mirrors Z: the game's world is left-handed, raylib's right-handed.</summary>
+    private static Matrix4x4 Mirror => Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private static Matrix4x4 ModelMatrix(Murkstead.Engine.Core.Transform t) => Matrix4x4.Transpose(t.LocalToWorldMatrix * Matrix4x4.CreateScale(1f, 1f, -1f));
+
+    internal static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    internal static Camera3D ToRaylibCamera(Camera camera)
+    {
+        Murkstead.Engine.Core.Transform t = camera.Transform;
+        return new Camera3D
+        {
+            Position = ToRaylib(t.Position),
+            Target = ToRaylib(t.Position + t.Forward),
+            Up = ToRaylib(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private static RlColor ToBytes(EngineColor c)
+    {
+        (byte r, byte g, byte b, byte a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    /// <summary>Emission may be brighter than 1; the shader reads rgb × alpha × 8, so alpha carries the scale.</summary>
+    private static RlColor EncodeEmission(EngineColor c)
+    {
+        float scale = Math.Clamp(c.MaxColorComponent, 1f, 8f);
+        return ToBytes(new EngineColor(c.R / scale, c.G / scale, c.B / scale, scale / 8f));
+    }
+
+    private static RlColor ToneMapped(EngineColor c, float exposure)
+    {
+        static float Map(float v, float e) => MathF.Pow(1f - MathF.Exp(-Math.Max(0f, v) * e), 1f / 2.2f);
+        return ToBytes(new EngineColor(Map(c.R, exposure), Map(c.G, exposure), Map(c.B, exposure), 1f));
+    }
+
+    private readonly struct Loc
+    {
+        public Loc(Shader s)
+        {
+            LightCount = Raylib.GetShaderLocation(s, "lightCount");
+            SpotCount = Raylib.GetShaderLocation(s, "spotCount");
+            PosType = Raylib.GetShaderLocation(s, "lightPosType");
+            DirRange = Raylib.GetShaderLocation(s, "lightDirRange");
+            Color = Raylib.GetShaderLocation(s, "lightColor");
+            Cone = Raylib.GetShaderLocation(s, "lightCone");
+            ViewPos = Raylib.GetShaderLocation(s, "viewPos");
+            Ambient = Raylib.GetShaderLocation(s, "ambient");
+            FogColor = Raylib.GetShaderLocation(s, "fogColor");
+            FogDensity = Raylib.GetShaderLocation(s, "fogDensity");
+            Exposure = Raylib.GetShaderLocation(s, "exposure");
+            UvParams = Raylib.GetShaderLocation(s, "uvParams");
+            HazeSteps = Raylib.GetShaderLocation(s, "hazeSteps");
+            Time = Raylib.GetShaderLocation(s, "time");
+        }
+
+        public int LightCount { get; }
+
+        public int SpotCount { get; }
+
+        public int PosType { get; }
+
+        public int DirRange { get; }
+
+        public int Color { get; }
+
+        public int Cone { get; }
+
+        public int ViewPos { get; }
+
+        public int Ambient { get; }
+
+        public int FogColor { get; }
+
+        public int FogDensity { get; }
+
+        public int Exposure { get; }
+
+        public int UvParams { get; }
+
+        public int HazeSteps { get; }
+
+        public int Time { get; }
+    }
+
+    private readonly struct PostLoc
+    {
+        public PostLoc(Shader s)
+        {
+            Resolution = Raylib.GetShaderLocation(s, "resolution");
+            SourceSize = Raylib.GetShaderLocation(s, "sourceSize");
+            Time = Raylib.GetShaderLocation(s, "time");
+            Vignette = Raylib.GetShaderLocation(s, "vignette");
+            Grain = Raylib.GetShaderLocation(s, "grain");
+            SmoothEdges = Raylib.GetShaderLocation(s, "smoothEdges");
+        }
+
+        public int Resolution { get; }
+
+        public int SourceSize { get; }
+
+        public int Time { get; }
+
+        public int Vignette { get; }
+
+        public int Grain { get; }
+
+        public int SmoothEdges { get; }
+    }
+}

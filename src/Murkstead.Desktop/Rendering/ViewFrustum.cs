@@ -1,0 +1,44 @@
+using System.Numerics;
+using Murkstead.Engine.Rendering;
+
+namespace Murkstead.Desktop.Rendering;
+
+/// <summary>The camera's view volume in the game's space, for skipping what it cannot see.</summary>
+internal readonly struct ViewFrustum
+{
+    private readonly Matrix4x4 _view;
+    private readonly float _near;
+    private readonly float _far;
+    private readonly float _cosX;
+    private readonly float _sinX;
+    private readonly float _cosY;
+    private readonly float _sinY;
+
+    public ViewFrustum(Camera camera, float aspect)
+    {
+        _view = camera.ViewMatrix;
+        _near = camera.NearClipPlane;
+        _far = camera.FarClipPlane;
+        float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float ay = MathF.Atan(tanY);
+        float ax = MathF.Atan(tanY * aspect);
+        (_sinX, _cosX) = MathF.SinCos(ax);
+        (_sinY, _cosY) = MathF.SinCos(ay);
+    }
+
+    /// <summary>False only when the box's bounding sphere lies wholly outside one of the six planes.</summary>
+    public bool Sees(Bounds b)
+    {
+        Vector3 c = Vector3.Transform(b.Center, _view);
+        float r = (b.Max - b.Min).Length() * 0.5f;
+        if (c.Z + r < _near || c.Z - r > _far)
+        {
+            return false;
+        }
+        if (c.X * _cosX - c.Z * _sinX > r || -c.X * _cosX - c.Z * _sinX > r)
+        {
+            return false;
+        }
+        return !(c.Y * _cosY - c.Z * _sinY > r || -c.Y * _cosY - c.Z * _sinY > r);
+    }
+}

@@ -1,0 +1,202 @@
+using Murkstead.Engine.Logging;
+using Murkstead.Engine.Storage;
+using Murkstead.Engine.UI;
+using Raylib_cs;
+
+namespace Murkstead.Desktop.UI;
+
+/// <summary>
+/// The interface's fonts: a font file named in the settings, else the usual system font files,
+/// else raylib's built-in font. Each face is rasterised at the pixel sizes actually drawn, so text
+/// stays crisp at every window size; glyph widths for layout come from one reference size.
+/// </summary>
+internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
+{
+    /// <summary>The stored-settings key of a font file that replaces every system face.</summary>
+    public const string FontSettingKey = "UiFontPath";
+
+    private const int ReferenceSize = 64;
+    private const int MaxAtlases = 24;
+
+    private static readonly string[][] Candidates =
+    {
+        new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/Library/Fonts/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf", "arial.ttf" },
+        new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf", "/Library/Fonts/Arial Bold.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf", "arialbd.ttf" },
+        new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSerif.ttf", "/usr/share/fonts/TTF/DejaVuSerif.ttf", "/usr/share/fonts/dejavu/DejaVuSerif.ttf", "/usr/share/fonts/truetype/liberation/LiberationSerif-Regular.ttf", "/Library/Fonts/Georgia.ttf", "/System/Library/Fonts/Supplemental/Georgia.ttf", "georgia.ttf" },
+        new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSerif-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSerif-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSerif-Bold.ttf", "/usr/share/fonts/truetype/liberation/LiberationSerif-Bold.ttf", "/Library/Fonts/Georgia Bold.ttf", "/System/Library/Fonts/Supplemental/Georgia Bold.ttf", "georgiab.ttf" },
+    };
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly byte[]?[] _files = new byte[]?[4];
+    private readonly float[][] _advances = new float[4][];
+    private readonly Dictionary<int, FontAtlas> _atlases = new();
+    private readonly Log _log;
+    private FontAtlas? _builtIn;
+    private long _frame;
+
+    public UiFontLibrary(StoredSettings settings, Log log)
+    {
+        _log = log;
+        string configured = settings.GetString(FontSettingKey, string.Empty);
+        byte[]? fromSetting = null;
+        if (configured.Length > 0)
+        {
+            fromSetting = ReadFont(configured);
+            if (fromSetting is null)
+            {
+                log.Warning("The font file '" + configured + "' in setting " + FontSettingKey + " could not be read; using the system fonts.");
+            }
+        }
+        for (int face = 0; face < 4; face++)
+        {
+            _files[face] = fromSetting ?? FindSystemFont(face);
+        }
+        // A missing bold or serif face falls back to the plain sans face before raylib's font.
+        for (int face = 1; face < 4; face++)
+        {
+            _files[face] ??= _files[(face & 1) == 1 ? 1 : 0] ?? _files[0];
+        }
+        if (_files[0] is null)
+        {
+            log.Warning("No TTF font was found on this system; the interface uses raylib's built-in font.");
+        }
+        for (int face = 0; face < 4; face++)
+        {
+            _advances[face] = MeasureAdvances(Get((UiFont)face, ReferenceSize, pin: true));
+        }
+    }
+
+    public float Advance(UiFont font, char c)
+    {
+        float[] table = _advances[(int)font & 3];
+        return c < table.Length ? table[c] : table['?'];
+    }
+
+    /// <summary>Marks the start of a frame, so atlases not drawn for a while can be let go.</summary>
+    public void BeginFrame() => _frame++;
+
+    /// <summary>The face rasterised at a pixel size, loaded on first use.</summary>
+    public FontAtlas Get(UiFont font, int pixelSize, bool pin = false)
+    {
+        int face = (int)font & 3;
+        byte[]? file = _files[face];
+        if (file is null)
+        {
+            return _builtIn ??= new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        }
+        pixelSize = Math.Clamp(pixelSize, 6, 256);
+        int key = (face << 16) | pixelSize;
+        if (!_atlases.TryGetValue(key, out FontAtlas? atlas))
+        {
+            if (_atlases.Count >= MaxAtlases)
+            {
+                EvictOldest();
+            }
+            Font loaded = Raylib.LoadFontFromMemory(".ttf", file, pixelSize, Codepoints, Codepoints.Length);
+            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            atlas = new FontAtlas(loaded, owned: true);
+            _atlases[key] = atlas;
+        }
+        atlas.LastUsedFrame = pin ? long.MaxValue : Math.Max(atlas.LastUsedFrame, _frame);
+        return atlas;
+    }
+
+    public void Dispose()
+    {
+        foreach (FontAtlas atlas in _atlases.Values)
+        {
+            if (atlas.Owned)
+            {
+                Raylib.UnloadFont(atlas.Font);
+            }
+        }
+        _atlases.Clear();
+    }
+
+    private void EvictOldest()
+    {
+        long oldest = long.MaxValue;
+        int oldestKey = -1;
+        foreach (KeyValuePair<int, FontAtlas> pair in _atlases)
+        {
+            if (pair.Value.LastUsedFrame < oldest)
+            {
+                oldest = pair.Value.LastUsedFrame;
+                oldestKey = pair.Key;
+            }
+        }
+        if (oldestKey >= 0 && oldest != long.MaxValue && _atlases.Remove(oldestKey, out FontAtlas? gone) && gone.Owned)
+        {
+            Raylib.UnloadFont(gone.Font);
+        }
+    }
+
+    private static float[] MeasureAdvances(FontAtlas atlas)
+    {
+        var table = new float[FontAtlas.LookupSize];
+        Font font = atlas.Font;
+        float baseSize = Math.Max(1, font.BaseSize);
+        for (int c = 0; c < table.Length; c++)
+        {
+            int i = atlas.GlyphIndex((char)c);
+            GlyphInfo glyph = font.Glyphs[i];
+            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
+            table[c] = advance / baseSize;
+        }
+        return table;
+    }
+
+    private byte[]? FindSystemFont(int face)
+    {
+        string windowsFonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        foreach (string candidate in Candidates[face])
+        {
+            string path = Path.IsPathRooted(candidate) ? candidate : (windowsFonts.Length > 0 ? Path.Combine(windowsFonts, candidate) : string.Empty);
+            if (path.Length > 0 && File.Exists(path))
+            {
+                byte[]? data = ReadFont(path);
+                if (data is not null)
+                {
+                    _log.Info("Interface font " + (UiFont)face + ": " + path);
+                    return data;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static byte[]? ReadFont(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+        for (int c = 160; c < 384; c++)
+        {
+            list.Add(c);
+        }
+        foreach (char c in "–—‘’‚“”„…•€™←↑→↓✓✗")
+        {
+            list.Add(c);
+        }
+        return list.ToArray();
+    }
+}

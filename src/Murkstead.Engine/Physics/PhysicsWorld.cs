@@ -1,0 +1,660 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Murkstead.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Murkstead.Engine.Physics;
+
+/// <summary>
+/// The engine's physics: one Jitter world per engine, made on first use. Every fixed step it moves
+/// kinematic bodies and moved level pieces after their transforms, applies the gathered forces,
+/// steps the world deterministically, carries dynamic bodies' poses back to their transforms, and
+/// then raises the trigger hooks. Queries (rays, sphere overlaps) read the world between steps.
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    // A transform that jumps farther than this in one step was placed, not moved: the body is
+    // put there directly instead of being swept there at a speed that would fling what it touches.
+    private const float TeleportDistance = 1.5f;
+    private const float TeleportAngle = 1.2f;
+
+    private readonly World _world;
+    private readonly List<Collider> _own = new();
+    private readonly List<RigidBody> _bodies = new();
+    private readonly uint[] _layerCollisions = new uint[32];
+    private readonly CharacterMotor _motor;
+    private readonly List<Component> _dispatch = new();
+
+    public PhysicsWorld()
+    {
+        _world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
+        _world.BroadPhaseFilter = new LayerFilter(this);
+        Array.Fill(_layerCollisions, uint.MaxValue);
+        _motor = new CharacterMotor(this);
+        InitQueries();
+    }
+
+    /// <summary>The engine's physics world, added on first use.</summary>
+    public static PhysicsWorld Of(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.GetSystem<PhysicsWorld>() ?? engine.AddSystem(new PhysicsWorld());
+    }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set
+        {
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z))
+            {
+                _world.Gravity = value;
+            }
+        }
+    }
+
+    /// <summary>Whether queries that do not say otherwise report trigger volumes (they do by default).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Solver substeps per step; two keep stacks steady at 50 Hz.</summary>
+    public int SubstepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Clamp(value, 1, 16);
+    }
+
+    /// <summary>Lets bodies at rest fall asleep; they still show up in queries and trigger volumes.</summary>
+    public bool AllowSleeping
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
+    internal World JitterWorld => _world;
+
+    internal CharacterMotor Motor => _motor;
+
+    internal int StaticAndOwnBodyCount => _own.Count;
+
+    internal int RigidBodyCount => _bodies.Count;
+
+    /// <summary>Makes two layers pass through each other (or collide again). Queries are not affected.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (layerA is < 0 or > 31 || layerB is < 0 or > 31)
+        {
+            return;
+        }
+        if (ignore)
+        {
+            _layerCollisions[layerA] &= ~(1u << layerB);
+            _layerCollisions[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            _layerCollisions[layerA] |= 1u << layerB;
+            _layerCollisions[layerB] |= 1u << layerA;
+        }
+        // Contacts made before the change would survive it; drop them so the new rule applies now.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].Body is { } body)
+            {
+                body.ClearContactCache();
+                body.SetActivationState(true);
+            }
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        layerA is >= 0 and < 32 && layerB is >= 0 and < 32 && (_layerCollisions[layerA] & (1u << layerB)) == 0;
+
+    internal bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA & 31] & (1u << (layerB & 31))) != 0;
+
+    protected internal override void OnFixedStep(float fixedDeltaTime)
+    {
+        if (_world.IsDisposed || fixedDeltaTime <= 0f)
+        {
+            return;
+        }
+        FollowTransformsBeforeStep(fixedDeltaTime);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].ApplyGatheredForces(fixedDeltaTime);
+        }
+        _world.Step(fixedDeltaTime, multiThread: false);
+        CarryPosesToTransforms();
+        UpdateTriggers();
+        RaiseTriggerEvents();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing && !_world.IsDisposed)
+        {
+            _world.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.World is not null || _world.IsDisposed)
+        {
+            return;
+        }
+        c.World = this;
+        if (c is CharacterController controller)
+        {
+            CreateControllerBody(controller);
+            return;
+        }
+        RigidBody? owner = c.IsTrigger ? null : FindRegisteredRigidBody(c.SceneObject);
+        if (owner is not null)
+        {
+            AttachToRigidBody(c, owner);
+        }
+        else
+        {
+            CreateOwnBody(c);
+        }
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!ReferenceEquals(c.World, this))
+        {
+            return;
+        }
+        LeaveTriggers(c);
+        Detach(c);
+        c.World = null;
+    }
+
+    internal void Register(RigidBody rb)
+    {
+        if (rb.World is not null || _world.IsDisposed)
+        {
+            return;
+        }
+        rb.World = this;
+        Transform t = rb.Transform;
+        JBody body = _world.CreateRigidBody();
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        body.Tag = rb;
+        rb.Body = body;
+        rb.Slot = _bodies.Count;
+        _bodies.Add(rb);
+        rb.SeenVersion = t.Version;
+        rb.SeenScale = t.LossyScale;
+        ClaimColliders(rb, rb.SceneObject);
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.SetMassInertia(rb.Mass);
+        body.AffectedByGravity = rb.UseGravity;
+        body.Damping = (rb.LinearDamping, rb.AngularDamping);
+        body.EnableCcd = rb.ContinuousCollision;
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = rb.PendingVelocity;
+            body.AngularVelocity = rb.PendingAngularVelocity;
+        }
+    }
+
+    internal void Unregister(RigidBody rb)
+    {
+        if (!ReferenceEquals(rb.World, this) || rb.Body is not { } body)
+        {
+            return;
+        }
+        // Keep the motion so an object switched off and on again carries on as it was.
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            rb.Velocity = body.Velocity;
+            rb.AngularVelocity = body.AngularVelocity;
+        }
+        rb.ClearGatheredForces();
+        List<Collider> colliders = rb.ColliderList;
+        for (int i = colliders.Count - 1; i >= 0; i--)
+        {
+            Collider c = colliders[i];
+            body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+            c.Shape = null;
+            c.Attached = null;
+        }
+        _world.Remove(body);
+        rb.Body = null;
+        RemoveAt(_bodies, rb.Slot);
+        rb.Slot = -1;
+        rb.World = null;
+        // Colliders that stay live become static geometry, as if the rigid body had never been there.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider c = colliders[i];
+            if (WillStayLive(c))
+            {
+                RigidBody? other = FindRegisteredRigidBody(c.SceneObject);
+                if (other is not null)
+                {
+                    AttachToRigidBody(c, other);
+                }
+                else
+                {
+                    CreateOwnBody(c);
+                }
+            }
+        }
+        colliders.Clear();
+    }
+
+    internal void OnMotionTypeChanged(RigidBody rb)
+    {
+        JBody body = rb.Body!;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (rb.IsKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            rb.ClearGatheredForces();
+        }
+        else
+        {
+            // A kinematic body has no mass in Jitter's eyes; give it back before anything pushes it.
+            body.SetMassInertia(rb.Mass);
+        }
+        rb.Driving = false;
+        rb.SeenVersion = rb.Transform.Version;
+        body.SetActivationState(true);
+    }
+
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        Unregister(c);
+        if (c.IsLive)
+        {
+            Register(c);
+        }
+    }
+
+    /// <summary>Rebuilds a collider's shape in place, keeping what it is part of and which volumes it is in.</summary>
+    internal void OnGeometryChanged(Collider c)
+    {
+        if (c is CharacterController controller)
+        {
+            _motor.Resize(controller);
+            return;
+        }
+        if (c.Attached is { } rb)
+        {
+            JBody body = rb.Body!;
+            body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+            c.Shape = MakeAttachedShape(c, rb);
+            body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            body.SetMassInertia(rb.Mass);
+            body.SetActivationState(true);
+        }
+        else if (c.OwnBody is { } own)
+        {
+            own.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+            c.Shape = MakeOwnShape(c);
+            own.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.SeenScale = c.Transform.LossyScale;
+        }
+    }
+
+    internal void DispatchControllerHit(CharacterController controller, in ControllerColliderHit hit)
+    {
+        int start = _dispatch.Count;
+        List<Component> components = controller.SceneObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c.IsLive && (c.Hooks & HookFlags.Collision) != 0)
+            {
+                _dispatch.Add(c);
+            }
+        }
+        int end = _dispatch.Count;
+        try
+        {
+            for (int i = start; i < end; i++)
+            {
+                Component c = _dispatch[i];
+                if (c.IsLive)
+                {
+                    c.OnControllerColliderHit(hit);
+                }
+            }
+        }
+        finally
+        {
+            _dispatch.RemoveRange(start, _dispatch.Count - start);
+        }
+    }
+
+    private void CreateOwnBody(Collider c)
+    {
+        Transform t = c.Transform;
+        JBody body = _world.CreateRigidBody();
+        // The pose goes in before the shape: Jitter inserts the shape into its tree at the body's pose.
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        c.Shape = MakeOwnShape(c);
+        body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        body.Tag = c;
+        c.OwnBody = body;
+        c.BodyKind = c.IsTrigger ? BodyKind.Trigger : BodyKind.Static;
+        c.SeenVersion = t.Version;
+        c.SeenScale = t.LossyScale;
+        c.Promoted = false;
+        c.Driving = false;
+        c.Slot = _own.Count;
+        _own.Add(c);
+        if (c.IsTrigger)
+        {
+            c.TriggerSlot = _triggers.Count;
+            _triggers.Add(c);
+        }
+    }
+
+    private void CreateControllerBody(CharacterController c)
+    {
+        JBody body = _world.CreateRigidBody();
+        body.Position = CharacterMotor.CapsuleCentre(c);
+        c.Shape = _motor.CreateShape(c);
+        body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Kinematic;
+        body.AffectedByGravity = false;
+        body.Tag = c;
+        c.OwnBody = body;
+        c.BodyKind = BodyKind.Controller;
+        c.SeenVersion = c.Transform.Version;
+        c.Slot = _own.Count;
+        _own.Add(c);
+    }
+
+    private void AttachToRigidBody(Collider c, RigidBody rb)
+    {
+        JBody body = rb.Body!;
+        c.Shape = MakeAttachedShape(c, rb);
+        body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        body.SetMassInertia(rb.Mass);
+        body.SetActivationState(true);
+        c.Attached = rb;
+        c.BodyKind = BodyKind.Rigid;
+        rb.ColliderList.Add(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Attached is { } rb)
+        {
+            JBody body = rb.Body!;
+            body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+            body.SetMassInertia(rb.Mass);
+            body.SetActivationState(true);
+            rb.ColliderList.Remove(c);
+            c.Attached = null;
+        }
+        else if (c.OwnBody is { } own)
+        {
+            _world.Remove(own);
+            RemoveAt(_own, c.Slot);
+            c.Slot = -1;
+            if (c.TriggerSlot >= 0)
+            {
+                RemoveTriggerAt(c.TriggerSlot);
+                c.TriggerSlot = -1;
+            }
+            c.OwnBody = null;
+        }
+        c.Shape = null;
+    }
+
+    /// <summary>Takes over the static colliders of an object and its children, down to children with a rigid body of their own.</summary>
+    private void ClaimColliders(RigidBody rb, SceneObject obj)
+    {
+        List<Component> components = obj.ComponentList;
+        if (!ReferenceEquals(obj, rb.SceneObject))
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RigidBody other && ReferenceEquals(other.World, this))
+                {
+                    return;
+                }
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c && c is not CharacterController && ReferenceEquals(c.World, this) && !c.IsTrigger && c.Attached is null)
+            {
+                Detach(c);
+                AttachToRigidBody(c, rb);
+            }
+        }
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            ClaimColliders(rb, children[i].SceneObject);
+        }
+    }
+
+    private RigidBody? FindRegisteredRigidBody(SceneObject obj)
+    {
+        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
+        {
+            List<Component> components = t.SceneObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RigidBody rb && ReferenceEquals(rb.World, this))
+                {
+                    return rb;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool WillStayLive(Collider c)
+    {
+        if (!c.IsLive || c.IsDestroyed || !c.Enabled)
+        {
+            return false;
+        }
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.SceneObject.ActiveSelf || t.SceneObject.IsDestroyed)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static ColliderShape MakeOwnShape(Collider c)
+    {
+        Vector3 scale = c.Transform.LossyScale;
+        RigidBodyShape inner = c.CreateInnerShape(scale);
+        JVector offset = c.Center * scale;
+        JMatrix rotation = JMatrix.CreateFromQuaternion(c.AxisRotation);
+        return new ColliderShape(c, inner, offset, rotation);
+    }
+
+    private static ColliderShape MakeAttachedShape(Collider c, RigidBody rb)
+    {
+        Transform t = c.Transform;
+        Transform bodyTransform = rb.Transform;
+        Quaternion toBody = Quaternion.Inverse(bodyTransform.Rotation);
+        Vector3 centre = t.TransformPoint(c.Center);
+        Vector3 offset = Vector3.Transform(centre - bodyTransform.Position, toBody);
+        Quaternion relative = Quaternion.Normalize(toBody * t.Rotation * c.AxisRotation);
+        RigidBodyShape inner = c.CreateInnerShape(t.LossyScale);
+        return new ColliderShape(c, inner, offset, JMatrix.CreateFromQuaternion(relative));
+    }
+
+    private void FollowTransformsBeforeStep(float dt)
+    {
+        for (int i = 0; i < _own.Count; i++)
+        {
+            Collider c = _own[i];
+            if (c.BodyKind == BodyKind.Trigger)
+            {
+                continue;
+            }
+            Transform t = c.Transform;
+            JBody body = c.OwnBody!;
+            if (c.BodyKind == BodyKind.Controller)
+            {
+                if (t.Version != c.SeenVersion)
+                {
+                    body.Position = CharacterMotor.CapsuleCentre((CharacterController)c);
+                    c.SeenVersion = t.Version;
+                }
+                continue;
+            }
+            if (t.Version == c.SeenVersion)
+            {
+                if (c.Driving)
+                {
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                    c.Driving = false;
+                }
+                continue;
+            }
+            c.SeenVersion = t.Version;
+            if (t.LossyScale != c.SeenScale)
+            {
+                OnGeometryChanged(c);
+            }
+            if (!c.Promoted)
+            {
+                // Level geometry that moves (a door swinging) is driven as a kinematic body, so what
+                // rests against it is pushed along instead of being left inside it.
+                c.Promoted = true;
+                body.MotionType = MotionType.Kinematic;
+                body.AffectedByGravity = false;
+            }
+            c.Driving = Drive(body, t.Position, t.Rotation, dt);
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            RigidBody rb = _bodies[i];
+            Transform t = rb.Transform;
+            JBody body = rb.Body!;
+            if (t.Version == rb.SeenVersion)
+            {
+                if (rb.Driving)
+                {
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                    rb.Driving = false;
+                }
+                continue;
+            }
+            rb.SeenVersion = t.Version;
+            if (t.LossyScale != rb.SeenScale)
+            {
+                rb.SeenScale = t.LossyScale;
+                RebuildShapes(rb);
+            }
+            if (body.MotionType == MotionType.Kinematic)
+            {
+                rb.Driving = Drive(body, t.Position, t.Rotation, dt);
+            }
+            else
+            {
+                // Someone placed a dynamic body by hand: it is put there and keeps its velocity.
+                body.Position = t.Position;
+                body.Orientation = t.Rotation;
+                body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Gives a kinematic body the velocity that brings it onto the pose within the step; true if it moves.</summary>
+    private static bool Drive(JBody body, Vector3 position, Quaternion rotation, float dt)
+    {
+        Vector3 delta = position - (Vector3)body.Position;
+        Quaternion current = body.Orientation;
+        Quaternion turn = Quaternion.Normalize(rotation * Quaternion.Inverse(current));
+        if (turn.W < 0f)
+        {
+            turn = Quaternion.Negate(turn);
+        }
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        if (delta.Length() > TeleportDistance || angle > TeleportAngle)
+        {
+            body.Position = position;
+            body.Orientation = rotation;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return false;
+        }
+        Vector3 omega = Vector3.Zero;
+        float sinHalf = MathF.Sqrt(MathF.Max(1f - turn.W * turn.W, 0f));
+        if (angle > 1e-6f && sinHalf > 1e-6f)
+        {
+            omega = new Vector3(turn.X, turn.Y, turn.Z) / sinHalf * (angle / dt);
+        }
+        body.Velocity = delta / dt;
+        body.AngularVelocity = omega;
+        return delta != Vector3.Zero || omega != Vector3.Zero;
+    }
+
+    private void RebuildShapes(RigidBody rb)
+    {
+        List<Collider> colliders = rb.ColliderList;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            OnGeometryChanged(colliders[i]);
+        }
+    }
+
+    private void CarryPosesToTransforms()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            RigidBody rb = _bodies[i];
+            JBody body = rb.Body!;
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive)
+            {
+                continue;
+            }
+            Transform t = rb.Transform;
+            t.SetPositionAndRotation(body.Position, body.Orientation);
+            rb.SeenVersion = t.Version;
+        }
+    }
+
+    private static void RemoveAt(List<Collider> list, int slot)
+    {
+        int last = list.Count - 1;
+        if (slot != last)
+        {
+            Collider moved = list[last];
+            list[slot] = moved;
+            moved.Slot = slot;
+        }
+        list.RemoveAt(last);
+    }
+
+    private static void RemoveAt(List<RigidBody> list, int slot)
+    {
+        int last = list.Count - 1;
+        if (slot != last)
+        {
+            RigidBody moved = list[last];
+            list[slot] = moved;
+            moved.Slot = slot;
+        }
+        list.RemoveAt(last);
+    }
+}

@@ -1,0 +1,338 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Murkstead.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Murkstead.Engine.Physics;
+
+/// <summary>
+/// Makes an object a moving body: the colliders of the object and its children are its shape.
+/// A dynamic body is moved by gravity, contacts and pushes and carries its transform along; a
+/// kinematic one follows its transform and shoves dynamic bodies out of its way. Bodies at rest
+/// fall asleep and wake when touched or pushed.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    private float _mass = 1f;
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private float _linearDamping = 0.002f;
+    private float _angularDamping = 0.005f;
+    private bool _continuous;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private Vector3 _linearAcceleration;
+    private Vector3 _angularAcceleration;
+
+    /// <summary>In kilograms; shapes keep their proportions of it.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f || value == _mass)
+            {
+                return;
+            }
+            _mass = value;
+            if (Body is not null)
+            {
+                Body.SetMassInertia(_mass);
+            }
+        }
+    }
+
+    /// <summary>A kinematic body ignores gravity and pushes and follows its transform instead.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value)
+            {
+                return;
+            }
+            _isKinematic = value;
+            if (Body is not null)
+            {
+                World!.OnMotionTypeChanged(this);
+            }
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body is not null)
+            {
+                Body.AffectedByGravity = value;
+                if (value)
+                {
+                    Body.SetActivationState(true);
+                }
+            }
+        }
+    }
+
+    /// <summary>The share of velocity lost every physics step, 0..1.</summary>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set
+        {
+            _linearDamping = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _linearDamping;
+            if (Body is not null)
+            {
+                Body.Damping = (_linearDamping, _angularDamping);
+            }
+        }
+    }
+
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set
+        {
+            _angularDamping = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _angularDamping;
+            if (Body is not null)
+            {
+                Body.Damping = (_linearDamping, _angularDamping);
+            }
+        }
+    }
+
+    /// <summary>Sweeps the body's motion every step so small fast objects cannot tunnel through thin walls.</summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Body is not null)
+            {
+                Body.EnableCcd = value;
+            }
+        }
+    }
+
+    /// <summary>World units per second. Setting it wakes a sleeping body.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is not null ? (Vector3)Body.Velocity : _velocity;
+        set
+        {
+            if (!IsFinite(value))
+            {
+                return;
+            }
+            _velocity = value;
+            if (Body is not null && Body.MotionType == MotionType.Dynamic)
+            {
+                Body.Velocity = value;
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Radians per second about a world axis.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is not null ? (Vector3)Body.AngularVelocity : _angularVelocity;
+        set
+        {
+            if (!IsFinite(value))
+            {
+                return;
+            }
+            _angularVelocity = value;
+            if (Body is not null && Body.MotionType == MotionType.Dynamic)
+            {
+                Body.AngularVelocity = value;
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Where the body is in the physics world (its transform follows it after every step).</summary>
+    public Vector3 Position => Body is not null ? (Vector3)Body.Position : Transform.Position;
+
+    public Quaternion Rotation => Body is not null ? (Quaternion)Body.Orientation : Transform.Rotation;
+
+    /// <summary>True while the body rests and takes no part in the steps; a push or a touch wakes it.</summary>
+    public bool IsSleeping => Body is not null && !Body.IsActive;
+
+    /// <summary>The colliders that make up the body's shape (live ones only).</summary>
+    public IReadOnlyList<Collider> Colliders => ColliderList;
+
+    internal JBody? Body { get; set; }
+
+    internal PhysicsWorld? World { get; set; }
+
+    internal List<Collider> ColliderList { get; } = new();
+
+    internal int Slot { get; set; } = -1;
+
+    internal int SeenVersion { get; set; }
+
+    internal Vector3 SeenScale { get; set; }
+
+    internal bool Driving { get; set; }
+
+    internal Vector3 PendingVelocity => _velocity;
+
+    internal Vector3 PendingAngularVelocity => _angularVelocity;
+
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    public void Sleep() => Body?.SetActivationState(false);
+
+    /// <summary>Pushes at the centre of mass.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanBePushed() || !IsFinite(force))
+        {
+            return;
+        }
+        switch (mode)
+        {
+            case ForceMode.Force:
+                _linearAcceleration += force / _mass;
+                break;
+            case ForceMode.Acceleration:
+                _linearAcceleration += force;
+                break;
+            case ForceMode.Impulse:
+                ChangeVelocity(force / _mass, Vector3.Zero);
+                break;
+            default:
+                ChangeVelocity(force, Vector3.Zero);
+                break;
+        }
+    }
+
+    /// <summary>Pushes at a world point, so the body also starts to turn.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanBePushed() || !IsFinite(force) || !IsFinite(position))
+        {
+            return;
+        }
+        AddForce(force, mode);
+        AddTorque(Vector3.Cross(position - (Vector3)Body!.Position, force), mode);
+    }
+
+    /// <summary>Turns the body about a world axis; the mass modes use the body's inertia.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanBePushed() || !IsFinite(torque))
+        {
+            return;
+        }
+        switch (mode)
+        {
+            case ForceMode.Force:
+                _angularAcceleration += ApplyInverseInertia(torque);
+                break;
+            case ForceMode.Acceleration:
+                _angularAcceleration += torque;
+                break;
+            case ForceMode.Impulse:
+                ChangeVelocity(Vector3.Zero, ApplyInverseInertia(torque));
+                break;
+            default:
+                ChangeVelocity(Vector3.Zero, torque);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A blast at a world point: the body is pushed away from the centre at its surface point
+    /// nearest to it, with full force there falling off linearly to nothing at the radius (a radius
+    /// of 0 pushes with full force at any distance). A positive upwards modifier lowers the blast
+    /// centre for the direction only, so things are thrown upwards more.
+    /// </summary>
+    public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanBePushed() || !float.IsFinite(force) || !IsFinite(center) || !float.IsFinite(radius) || !float.IsFinite(upwardsModifier))
+        {
+            return;
+        }
+        World!.ClosestPointOnBody(this, center, out Vector3 closest, out float distance);
+        if (radius > 0f && distance > radius)
+        {
+            return;
+        }
+        float falloff = radius > 0f ? 1f - distance / radius : 1f;
+        Vector3 origin = center - Vector3.UnitY * upwardsModifier;
+        Vector3 direction = (distance > 0f ? closest : Position) - origin;
+        if (direction.LengthSquared() < 1e-10f)
+        {
+            direction = Vector3.UnitY;
+        }
+        direction = Vector3.Normalize(direction);
+        AddForceAtPosition(direction * (force * falloff), distance > 0f ? closest : Position, mode);
+    }
+
+    protected internal override void OnLiveChanged(bool live)
+    {
+        if (live)
+        {
+            PhysicsWorld.Of(Engine).Register(this);
+        }
+        else
+        {
+            World?.Unregister(this);
+        }
+    }
+
+    /// <summary>Turns the forces gathered since the last step into velocity, just before the step.</summary>
+    internal void ApplyGatheredForces(float dt)
+    {
+        if (_linearAcceleration == Vector3.Zero && _angularAcceleration == Vector3.Zero)
+        {
+            return;
+        }
+        Vector3 dv = _linearAcceleration * dt;
+        Vector3 dw = _angularAcceleration * dt;
+        _linearAcceleration = Vector3.Zero;
+        _angularAcceleration = Vector3.Zero;
+        if (Body is not null && Body.MotionType == MotionType.Dynamic)
+        {
+            ChangeVelocity(dv, dw);
+        }
+    }
+
+    internal void ClearGatheredForces()
+    {
+        _linearAcceleration = Vector3.Zero;
+        _angularAcceleration = Vector3.Zero;
+    }
+
+    private bool CanBePushed() => Body is not null && Body.MotionType == MotionType.Dynamic;
+
+    private void ChangeVelocity(Vector3 linear, Vector3 angular)
+    {
+        JBody body = Body!;
+        body.Velocity += (JVector)linear;
+        body.AngularVelocity += (JVector)angular;
+        body.SetActivationState(true);
+    }
+
+    // Jitter keeps the world-space inverse inertia only for bodies that were dynamic at the last
+    // step, so it is rebuilt here from the body-space tensor: R * I^-1 * R^T.
+    private Vector3 ApplyInverseInertia(Vector3 torque)
+    {
+        JBody body = Body!;
+        JQuaternion q = body.Orientation;
+        JVector local = JVector.Transform((JVector)torque, JQuaternion.Conjugate(q));
+        JSymmetricMatrix inverse = body.InverseInertia;
+        JVector turned = JVector.Transform(local, inverse);
+        return JVector.Transform(turned, q);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

@@ -1,0 +1,58 @@
+using Murkstead.Engine.Core;
+
+namespace Murkstead.Engine.Rendering;
+
+/// <summary>
+/// A lamp: a point light shining all round, a spot light shining a cone along its object's
+/// forward axis (the flashlight), or a directional light like moonlight. Flicker and thunder
+/// write its values every frame; switching it off is <see cref="Component.Enabled"/>.
+/// </summary>
+public sealed class Light : Component
+{
+    private float _range = 10f;
+    private float _spotAngle = 30f;
+    private float _intensity = 1f;
+
+    public LightType Type { get; set; } = LightType.Point;
+
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity
+    {
+        get => _intensity;
+        set => _intensity = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    /// <summary>Distance in metres at which a point or spot light has faded to nothing.</summary>
+    public float Range
+    {
+        get => _range;
+        set => _range = float.IsFinite(value) ? Math.Clamp(value, 0.01f, 10_000f) : 10f;
+    }
+
+    /// <summary>Full opening angle of a spot light's cone in degrees.</summary>
+    public float SpotAngle
+    {
+        get => _spotAngle;
+        set => _spotAngle = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : 30f;
+    }
+
+    /// <summary>Share of the cone, from its edge inwards, over which a spot light fades in (0 hard .. 1 soft).</summary>
+    public float SpotSoftness { get; set; } = 0.35f;
+
+    /// <summary>The light seen by the renderer: colour times intensity.</summary>
+    public Color Radiance => new(Color.R * Intensity, Color.G * Intensity, Color.B * Intensity, 1f);
+
+    protected internal override void OnLiveChanged(bool live)
+    {
+        RenderWorld world = RenderWorld.Of(Engine);
+        if (live)
+        {
+            world.Add(this);
+        }
+        else
+        {
+            world.Remove(this);
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Murkstead.Engine.Rendering;
+
+/// <summary>The built-in shapes a level is blocked out of.</summary>
+public enum PrimitiveType
+{
+    Sphere = 0,
+    Capsule = 1,
+    Cylinder = 2,
+    Cube = 3,
+    Plane = 4,
+    Quad = 5,
+}

@@ -1,0 +1,198 @@
+using Murkstead.Engine.Audio;
+using Murkstead.Engine.Core;
+
+/// <summary>
+/// The one place that plays the game's music and its sounds by role. It survives every scene
+/// change: the menu music carries on into the menu, and the gameplay scene swaps in its own.
+/// One shared source plays the music and every one-shot; a second one plays the footsteps.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    public static AudioManager? Instance;
+
+    public AudioClip[] Door_Wooden_Open = Array.Empty<AudioClip>();
+    public AudioClip[] Door_Close = Array.Empty<AudioClip>();
+    public AudioClip[] PlayerShock = Array.Empty<AudioClip>();
+    public AudioClip? BGm_MainMenuPannel;
+    public AudioClip? Door_TryOpen;
+    public AudioClip? Door_UnLock;
+    public AudioClip? Item_Grab;
+    public AudioClip? Flashlight;
+    public AudioClip? Audio_Breathing;
+    public AudioClip? Audio_TreasureOpen;
+    public AudioClip? Audio_BaseBallHit;
+    public AudioClip? Note_Reading;
+    public AudioClip? Item_Close;
+    public AudioClip? Audio_Jump;
+    public AudioClip? Audio_PadlockTry;
+    public AudioClip? Audio_Cabinet_Open;
+    public AudioClip? Audio_Drawer_Open;
+    public AudioClip[] Audio_DemonKilling = Array.Empty<AudioClip>();
+    public AudioClip? Audio_Hide;
+    public AudioClip[] Audio_WoodBreakable = Array.Empty<AudioClip>();
+    public AudioSource? audioSource;
+    public AudioSource? audioSourceWalk;
+    public AudioClip? Audio_Reload;
+    public AudioClip? Audio_PistolFire;
+    public AudioClip? Audio_Healing;
+    public AudioClip? Audio_PistolEmpty;
+    public AudioClip? Audio_StaminaBreathing;
+    public AudioClip? Button_Click;
+    public AudioClip? backPanelSound;
+    public AudioClip? nextPanelSound;
+    public AudioClip? GameplayBGM;
+    public AudioClip? Audio_GoLeftRightButton;
+    public AudioClip? Audio_Inventory_Select;
+    public AudioClip? Audio_PressAndHoldMaintainDone;
+    private float LastTimeWalkSound;
+    private float WalkSoundPeriod = 0.5f;
+    private bool _isDuplicate;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
+        {
+            // A later scene brought its own copy: the first one keeps the music going.
+            _isDuplicate = true;
+            Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        Engine.DontDestroyOnLoad(SceneObject);
+    }
+
+    protected override void Start()
+    {
+        if (_isDuplicate)
+        {
+            return;
+        }
+        audioSource ??= GetComponent<AudioSource>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public void MainMenuBgm() => PlayMusic(BGm_MainMenuPannel);
+
+    public void GameplayBgm() => PlayMusic(GameplayBGM);
+
+    public void Button_CLick() => PlayOnce(Button_Click);
+
+    public void nexttransisitonsound()
+    {
+        if (audioSource is null || nextPanelSound is null)
+        {
+            return;
+        }
+        audioSource.PlayOneShot(nextPanelSound, 0.3f);
+    }
+
+    public void Backtransisitonsound() => PlayOnce(backPanelSound);
+
+    public void Play_Audio_StaminaBreathing() => PlayOnce(Audio_StaminaBreathing);
+
+    public void Play_Jump() => PlayOnce(Audio_Jump);
+
+    public void Play_Audio_Healing() => PlayOnce(Audio_Healing);
+
+    public void Play_Audio_PressAndHoldMaintainDone() => PlayOnce(Audio_PressAndHoldMaintainDone);
+
+    public void Play_WoodBreakable() => PlayOnce(PickOne(Audio_WoodBreakable));
+
+    public void Play_Item_Grab() => PlayOnce(Item_Grab);
+
+    public void Play_Audio_GoLeftRightButton() => PlayOnce(Audio_GoLeftRightButton);
+
+    public void Play_Audio_Inventory_Select() => PlayOnce(Audio_Inventory_Select);
+
+    public void Play_Door_Wooden_Open() => PlayOnce(PickOne(Door_Wooden_Open));
+
+    public void Play_Door_Close() => PlayOnce(PickOne(Door_Close));
+
+    public void Play_Door_TryOpen() => PlayOnce(Door_TryOpen);
+
+    public void Play_Door_UnLock() => PlayOnce(Door_UnLock);
+
+    public void Play_PadlockTry() => PlayOnce(Audio_PadlockTry);
+
+    public void Play_TreasureOpen() => PlayOnce(Audio_TreasureOpen);
+
+    public void Play_Audio_Cabinet_Open() => PlayOnce(Audio_Cabinet_Open);
+
+    public void Play_Audio_Drawer_Open() => PlayOnce(Audio_Drawer_Open);
+
+    public void Play_Audio_Hide() => PlayOnce(Audio_Hide);
+
+    public void Play_PlayerShock() => PlayOnce(PickOne(PlayerShock));
+
+    public void Play_Flashlight_Open() => PlayOnce(Flashlight);
+
+    public void Play_Flashlight_Close() => PlayOnce(Flashlight);
+
+    public void Play_Audio_PistolFire() => PlayOnce(Audio_PistolFire);
+
+    public void Play_Audio_PistolEmpty() => PlayOnce(Audio_PistolEmpty);
+
+    public void Play_Audio_Reload() => PlayOnce(Audio_Reload);
+
+    public void Play_Audio_BaseBallHit() => PlayOnce(Audio_BaseBallHit);
+
+    public void Play_DemonKilling() => PlayOnce(PickOne(Audio_DemonKilling));
+
+    public void Play_Note_Reading() => PlayOnce(Note_Reading);
+
+    public void Play_Item_Close() => PlayOnce(Item_Close);
+
+    public void Play_Audio_Breathing() => PlayOnce(Audio_Breathing);
+
+    /// <summary>
+    /// Called every frame the hero walks. Steps come at irregular gaps of 0.4 to 0.75 s, each at a
+    /// slightly different pitch, however often this is called.
+    /// </summary>
+    public void Play_Player_Walk()
+    {
+        float now = (float)Time.Time;
+        if (!(now > LastTimeWalkSound + WalkSoundPeriod) || audioSourceWalk is null)
+        {
+            return;
+        }
+        audioSourceWalk.Pitch = Random.Range(1.0f, 1.5f);
+        audioSourceWalk.Play();
+        LastTimeWalkSound = now;
+        WalkSoundPeriod = Random.Range(0.4f, 0.75f);
+    }
+
+    private void PlayMusic(AudioClip? music)
+    {
+        if (audioSource is null || music is null)
+        {
+            return;
+        }
+        // Already the current clip, playing or stopped: leave it alone so the music never restarts.
+        if (ReferenceEquals(audioSource.Clip, music))
+        {
+            return;
+        }
+        audioSource.Stop();
+        audioSource.Clip = music;
+        audioSource.Loop = true;
+        audioSource.Play();
+    }
+
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (audioSource is null || clip is null)
+        {
+            return;
+        }
+        audioSource.PlayOneShot(clip, 1f);
+    }
+
+    private AudioClip? PickOne(AudioClip[] clips) => clips.Length == 0 ? null : clips[Random.Range(0, clips.Length)];
+}

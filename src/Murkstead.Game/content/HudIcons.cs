@@ -1,0 +1,101 @@
+using System.Numerics;
+using Murkstead.Engine.Core;
+using Murkstead.Engine.UI;
+
+/// <summary>
+/// The pictures of the HUD buttons, drawn in white so each button tints its own: the use hand,
+/// the pistol and the bat of the fire button, the flashlight, the bag of the inventory and pause.
+/// </summary>
+public static class HudIcons
+{
+    public const int Size = 128;
+
+    public static Sprite Hand()
+    {
+        var b = new SpriteBuilder(Size, Size);
+        Color c = Color.White;
+        b.FillRoundedRect(34, 58, 94, 112, 18, c);
+        b.FillCapsule(42, 34, 42, 70, 8, c);
+        b.FillCapsule(58, 22, 58, 66, 8, c);
+        b.FillCapsule(74, 24, 74, 66, 8, c);
+        b.FillCapsule(89, 36, 89, 70, 7.5f, c);
+        b.FillCapsule(36, 84, 18, 64, 8, c);
+        // Creases between the fingers keep the shape readable when small.
+        b.Erasing = true;
+        b.FillCapsule(50, 58, 50, 66, 1.5f, c);
+        b.FillCapsule(66, 56, 66, 66, 1.5f, c);
+        b.FillCapsule(82, 58, 82, 66, 1.5f, c);
+        return b.ToSprite("Icon_Hand");
+    }
+
+    public static Sprite Pistol()
+    {
+        var b = new SpriteBuilder(Size, Size);
+        Color c = Color.White;
+        b.FillRoundedRect(14, 36, 116, 60, 6, c);
+        b.FillRoundedRect(108, 30, 116, 38, 2, c);
+        ReadOnlySpan<Vector2> grip = stackalloc Vector2[] { new(62, 56), new(90, 56), new(80, 108), new(50, 108) };
+        b.FillPolygon(grip, c, 4);
+        b.StrokeCircle(50, 68, 12, 5, c);
+        b.Erasing = true;
+        b.FillRect(30, 44, 100, 47, c);
+        b.FillCircle(50, 68, 9.5f, c);
+        b.Erasing = false;
+        b.FillCapsule(50, 62, 47, 72, 2.5f, c);
+        return b.ToSprite("Icon_Pistol");
+    }
+
+    public static Sprite Bat()
+    {
+        var b = new SpriteBuilder(Size, Size);
+        Color c = Color.White;
+        ReadOnlySpan<Vector2> bat = stackalloc Vector2[] { new(26, 108), new(20, 102), new(92, 18), new(112, 38) };
+        b.FillPolygon(bat, c, 5);
+        b.FillCircle(100, 28, 15, c);
+        b.FillCircle(21, 109, 9, c);
+        b.Erasing = true;
+        b.FillCapsule(30, 94, 40, 84, 1.5f, c);
+        b.FillCapsule(36, 100, 46, 90, 1.5f, c);
+        return b.ToSprite("Icon_Bat");
+    }
+
+    public static Sprite Flashlight()
+    {
+        var b = new SpriteBuilder(Size, Size);
+        Color c = Color.White;
+        b.FillRoundedRect(12, 54, 70, 78, 8, c);
+        ReadOnlySpan<Vector2> head = stackalloc Vector2[] { new(66, 52), new(84, 42), new(84, 90), new(66, 80) };
+        b.FillPolygon(head, c, 2);
+        b.FillRoundedRect(30, 48, 44, 56, 2, c);
+        var ray = new Color(1f, 1f, 1f, 0.8f);
+        b.FillCapsule(94, 66, 118, 66, 3.5f, ray);
+        b.FillCapsule(94, 50, 114, 38, 3.5f, ray);
+        b.FillCapsule(94, 82, 114, 94, 3.5f, ray);
+        b.Erasing = true;
+        b.FillCapsule(20, 66, 56, 66, 2f, c);
+        return b.ToSprite("Icon_Flashlight");
+    }
+
+    public static Sprite Bag()
+    {
+        var b = new SpriteBuilder(Size, Size);
+        Color c = Color.White;
+        b.StrokeRoundedRect(44, 18, 84, 52, 14, 8, c);
+        b.FillRoundedRect(18, 38, 110, 112, 16, c);
+        b.Erasing = true;
+        b.FillRoundedRect(18, 62, 110, 66, 1, c);
+        b.FillRoundedRect(56, 56, 72, 74, 4, c);
+        b.Erasing = false;
+        b.FillRoundedRect(59, 59, 69, 71, 3, c);
+        return b.ToSprite("Icon_Bag");
+    }
+
+    public static Sprite Pause()
+    {
+        var b = new SpriteBuilder(Size, Size);
+        Color c = Color.White;
+        b.FillRoundedRect(34, 24, 56, 104, 6, c);
+        b.FillRoundedRect(72, 24, 94, 104, 6, c);
+        return b.ToSprite("Icon_Pause");
+    }
+}

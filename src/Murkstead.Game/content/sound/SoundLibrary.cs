@@ -1,0 +1,134 @@
+using Murkstead.Engine.Audio;
+using Murkstead.Engine.Logging;
+
+namespace Murkstead;
+
+/// <summary>
+/// Every sound of the game, made by our own recipes when the game starts. The recipes are seeded,
+/// so each run builds the very same clips; they run side by side on all cores.
+/// </summary>
+public sealed class SoundLibrary
+{
+    private static readonly Lazy<SoundLibrary> SharedLibrary = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private readonly Dictionary<string, AudioClip> _byName;
+
+    private SoundLibrary(AudioClip[] clips)
+    {
+        Clips = clips;
+        _byName = new Dictionary<string, AudioClip>(clips.Length, StringComparer.Ordinal);
+        foreach (AudioClip clip in clips)
+        {
+            _byName[clip.Name] = clip;
+        }
+    }
+
+    /// <summary>One recipe per clip, in the order a listing shows them.</summary>
+    public static IReadOnlyList<SoundRecipe> Recipes { get; } = new SoundRecipe[]
+    {
+        new(SoundNames.MusicMenu, -4f, MusicSounds.Menu, Loops: true),
+        new(SoundNames.MusicGameplay, -4f, MusicSounds.Gameplay, Loops: true),
+        new(SoundNames.FootstepWood1, -4f, () => FoleySounds.Footstep(0)),
+        new(SoundNames.FootstepWood2, -4f, () => FoleySounds.Footstep(1)),
+        new(SoundNames.FootstepWood3, -4f, () => FoleySounds.Footstep(2)),
+        new(SoundNames.FootstepWood4, -4f, () => FoleySounds.Footstep(3)),
+        new(SoundNames.DoorOpen1, -2f, () => FoleySounds.DoorOpen(0)),
+        new(SoundNames.DoorOpen2, -2f, () => FoleySounds.DoorOpen(1)),
+        new(SoundNames.DoorClose1, -1f, () => FoleySounds.DoorClose(0)),
+        new(SoundNames.DoorClose2, -1f, () => FoleySounds.DoorClose(1)),
+        new(SoundNames.DoorTry, -2f, FoleySounds.DoorTryLocked),
+        new(SoundNames.DoorUnlock, -3f, FoleySounds.DoorUnlock),
+        new(SoundNames.DrawerOpen, -3f, FoleySounds.DrawerOpen),
+        new(SoundNames.CabinetOpen, -3f, FoleySounds.CabinetOpen),
+        new(SoundNames.ChestOpen, -2f, FoleySounds.ChestOpen),
+        new(SoundNames.PadlockTurn, -4f, FoleySounds.PadlockTurn),
+        new(SoundNames.ItemGrab, -4f, FoleySounds.ItemGrab),
+        new(SoundNames.NoteRead, -5f, FoleySounds.NoteRead),
+        new(SoundNames.NoteClose, -5f, FoleySounds.NoteClose),
+        new(SoundNames.FlashlightClick, -4f, HeroSounds.FlashlightClick),
+        new(SoundNames.PistolShot, -0.5f, HeroSounds.PistolShot),
+        new(SoundNames.PistolEmpty, -4f, HeroSounds.PistolEmpty),
+        new(SoundNames.PistolReload, -3f, HeroSounds.PistolReload),
+        new(SoundNames.BatHit, -1f, HeroSounds.BatHit),
+        new(SoundNames.Healing, -4f, HeroSounds.Healing),
+        new(SoundNames.Breath, -5f, HeroSounds.Breathing),
+        new(SoundNames.OutOfBreath, -4f, HeroSounds.OutOfBreath),
+        new(SoundNames.Jump, -4f, HeroSounds.Jump),
+        new(SoundNames.Hide, -4f, FoleySounds.Hide),
+        new(SoundNames.WoodBreak1, -1f, () => FoleySounds.WoodBreak(0)),
+        new(SoundNames.WoodBreak2, -1f, () => FoleySounds.WoodBreak(1)),
+        new(SoundNames.Shock1, -1f, () => HeroSounds.Shock(0)),
+        new(SoundNames.Shock2, -1f, () => HeroSounds.Shock(1)),
+        new(SoundNames.ScareStinger, -1f, HeroSounds.ScareStinger),
+        new(SoundNames.Thunder1, -1f, () => WorldSounds.Thunder(0)),
+        new(SoundNames.Thunder2, -3f, () => WorldSounds.Thunder(1)),
+        new(SoundNames.Thunder3, -5f, () => WorldSounds.Thunder(2)),
+        new(SoundNames.DemonRoar1, -1f, () => DemonSounds.Roar(0)),
+        new(SoundNames.DemonRoar2, -1f, () => DemonSounds.Roar(1)),
+        new(SoundNames.DemonRoar3, -1f, () => DemonSounds.Roar(2)),
+        new(SoundNames.DemonPain1, -1.5f, () => DemonSounds.Pain(0)),
+        new(SoundNames.DemonPain2, -1.5f, () => DemonSounds.Pain(1)),
+        new(SoundNames.DemonDeath1, -1f, () => DemonSounds.Death(0)),
+        new(SoundNames.DemonDeath2, -1f, () => DemonSounds.Death(1)),
+        new(SoundNames.DemonHit1, -1.5f, () => DemonSounds.Hit(0)),
+        new(SoundNames.DemonHit2, -1.5f, () => DemonSounds.Hit(1)),
+        new(SoundNames.DemonKill1, -0.5f, () => DemonSounds.Kill(0)),
+        new(SoundNames.DemonKill2, -0.5f, () => DemonSounds.Kill(1)),
+        new(SoundNames.LoopBreathing, -3f, DemonSounds.BreathingLoop, Loops: true),
+        new(SoundNames.LoopRattle, -3f, DemonSounds.RattleLoop, Loops: true),
+        new(SoundNames.BeamHum, -6f, WorldSounds.BeamHum, Loops: true),
+        new(SoundNames.UiClick, -6f, InterfaceSounds.Click),
+        new(SoundNames.UiNext, -7f, InterfaceSounds.PanelNext),
+        new(SoundNames.UiBack, -7f, InterfaceSounds.PanelBack),
+        new(SoundNames.UiBrowse, -7f, InterfaceSounds.Browse),
+        new(SoundNames.UiSelect, -6f, InterfaceSounds.Select),
+        new(SoundNames.MaintainDone, -5f, InterfaceSounds.MaintainDone),
+    };
+
+    public IReadOnlyList<AudioClip> Clips { get; }
+
+    /// <summary>
+    /// The one library of the process. Clips never change once made, so every engine and test in
+    /// the process can share them; the first caller pays for the generation.
+    /// </summary>
+    public static SoundLibrary Shared => SharedLibrary.Value;
+
+    /// <summary>Starts building the shared library on a worker, so it is ready by the time the window is up.</summary>
+    public static void WarmUp() => ThreadPool.QueueUserWorkItem(static _ => _ = SharedLibrary.Value);
+
+    /// <summary>Runs every recipe (in parallel) and finishes each clip: no offset, no click at either end, its peak where the recipe wants it.</summary>
+    public static SoundLibrary Generate()
+    {
+        var clips = new AudioClip[Recipes.Count];
+        Parallel.For(0, Recipes.Count, i => clips[i] = Render(Recipes[i]));
+        return new SoundLibrary(clips);
+    }
+
+    /// <summary>Builds and finishes one recipe on the calling thread.</summary>
+    public static AudioClip Render(SoundRecipe recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        SoundBuffer b = recipe.Build();
+        if (!recipe.Loops)
+        {
+            b.RemoveDc();
+            b.FadeIn(0.001f);
+            b.FadeOut(0.02f);
+        }
+        b.Normalize(recipe.PeakDb);
+        return b.ToClip(recipe.Name);
+    }
+
+    /// <summary>The clip of that name; an unknown name logs an error and gives null, so the caller plays nothing.</summary>
+    public AudioClip? Get(string name, Log? log = null)
+    {
+        if (_byName.TryGetValue(name, out AudioClip? clip))
+        {
+            return clip;
+        }
+        log?.Error("No sound named '" + name + "' in the sound library.");
+        return null;
+    }
+
+    public bool Contains(string name) => _byName.ContainsKey(name);
+}

@@ -1,0 +1,90 @@
+namespace Murkstead.Desktop.Tests;
+
+[Collection(DisplayCollection.Name)]
+public class DesktopShellTests
+{
+    private readonly DisplayFixture _display;
+
+    public DesktopShellTests(DisplayFixture display)
+    {
+        _display = display;
+    }
+
+    [Fact]
+    public void HelpPrintsEveryOptionAndExitsCleanly()
+    {
+        (int code, string stdout, _) = GameProcess.Run(new[] { "--help" });
+        Assert.Equal(0, code);
+        foreach (string option in new[] { "--scene", "--frames", "--screenshot", "--data-dir", "--seed", "--fullscreen", "--width", "--height" })
+        {
+            Assert.Contains(option, stdout, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("--frames", "zero")]
+    [InlineData("--frames", "0")]
+    [InlineData("--width", "-5")]
+    [InlineData("--bogus", "1")]
+    [InlineData("--scene", null)]
+    public void ABadCommandLineIsExplainedAndRefused(string option, string? value)
+    {
+        var args = value is null ? new[] { option } : new[] { option, value };
+        (int code, _, string stderr) = GameProcess.Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(option, stderr, StringComparison.Ordinal);
+        Assert.Contains("Usage:", stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInsteadOfCrashing()
+    {
+        (int code, string stdout, string stderr) = GameProcess.Run(
+            new[] { "--frames", "5" }, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(3, code);
+        Assert.Contains("needs a display", stderr, StringComparison.Ordinal);
+        Assert.Equal("", stdout);
+    }
+
+    [Fact]
+    public void TheWindowRunsTheFramesAndWritesAScreenshotThatIsNotBlank()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        string dir = Directory.CreateTempSubdirectory("murkstead-shot-").FullName;
+        try
+        {
+            string shot = Path.Combine(dir, "shot.png");
+            Dictionary<string, string?> env = _display.ProcessEnvironment;
+            (int code, _, string stderr) = GameProcess.Run(
+                new[] { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, env);
+            Assert.True(code == 0, "exit " + code + ": " + stderr);
+            Picture picture = Picture.Load(shot);
+            Assert.Equal((640, 360), (picture.Width, picture.Height));
+            Assert.True(picture.StandardDeviation > 0.02, "the frame is flat: deviation " + picture.StandardDeviation);
+            Assert.True(picture.Mean > 0.01, "the frame is black");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsNamedWithTheOnesThatExist()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        string dir = Directory.CreateTempSubdirectory("murkstead-scene-").FullName;
+        try
+        {
+            (int code, _, string stderr) = GameProcess.Run(
+                new[] { "--scene", "Attic", "--frames", "2", "--data-dir", dir }, _display.ProcessEnvironment);
+            Assert.Equal(2, code);
+            Assert.Contains("Unknown scene 'Attic'", stderr, StringComparison.Ordinal);
+            Assert.Contains("Gameplay", stderr, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

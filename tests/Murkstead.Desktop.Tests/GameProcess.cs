@@ -1,0 +1,48 @@
+using System.Diagnostics;
+
+namespace Murkstead.Desktop.Tests;
+
+/// <summary>Runs the real game executable with a given environment and collects what it printed.</summary>
+internal static class GameProcess
+{
+    public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Murkstead.dll");
+
+    public static (int ExitCode, string Stdout, string Stderr) Run(
+        IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        if (environment is not null)
+        {
+            foreach (KeyValuePair<string, string?> pair in environment)
+            {
+                if (pair.Value is null)
+                {
+                    start.Environment.Remove(pair.Key);
+                }
+                else
+                {
+                    start.Environment[pair.Key] = pair.Value;
+                }
+            }
+        }
+        using Process process = Process.Start(start)!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit within " + timeoutSeconds + " s.");
+        }
+        return (process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+    }
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Murkstead.Engine.Logging;
+using Murkstead.Engine.Storage;
+
+namespace Murkstead.Engine.Tests.Storage;
+
+public sealed class SettingsKillTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    /// <summary>The writer is built beside this test assembly, in the same configuration.</summary>
+    private static string WriterPath
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory);
+            string framework = here.Name;
+            string configuration = here.Parent!.Name;
+            DirectoryInfo tests = here.Parent!.Parent!.Parent!.Parent!;
+            return Path.Combine(tests.FullName, "Murkstead.SettingsWriter", "bin", configuration, framework, "Murkstead.SettingsWriter.dll");
+        }
+    }
+
+    [Fact]
+    public void KillingTheGameInTheMiddleOfWritesNeverLeavesABrokenFile()
+    {
+        Assert.True(File.Exists(WriterPath), "the settings writer was not built: " + WriterPath);
+        int lastRound = 0;
+        for (int attempt = 0; attempt < 8; attempt++)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add(WriterPath);
+            start.ArgumentList.Add(_temp.Path);
+            using Process writer = Process.Start(start)!;
+            Assert.Equal("writing", writer.StandardOutput.ReadLine());
+            // Vary the moment of the kill so it lands at different points of a write.
+            Thread.Sleep(40 + attempt * 23);
+            writer.Kill();
+            writer.WaitForExit();
+
+            string path = Path.Combine(_temp.Path, StoredSettings.FileName);
+            using (JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path)))
+            {
+                int round = doc.RootElement.GetProperty("Round").GetProperty("value").GetInt32();
+                Assert.True(round >= 1, "no round was stored");
+            }
+
+            var log = new Log();
+            var capture = new CaptureLogSink();
+            log.AddSink(capture);
+            var settings = new StoredSettings(_temp.Path, log);
+            Assert.DoesNotContain(capture.Lines, l => l.Level != LogLevel.Info);
+            // Each new writer starts its rounds at 1 again, so only the text's shape is compared across runs.
+            Assert.StartsWith(new string('x', 4096), settings.GetString("Filler"), StringComparison.Ordinal);
+            lastRound = settings.GetInt("Round");
+        }
+        Assert.True(lastRound > 0);
+    }
+}

@@ -1,0 +1,127 @@
+using Murkstead.Engine.Audio;
+using Murkstead.Engine.Logging;
+
+namespace Murkstead.Game.Tests.Content;
+
+public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
+{
+    private readonly SoundLibraryFixture _fixture;
+
+    public SoundLibraryTests(SoundLibraryFixture fixture)
+    {
+        _fixture = fixture;
+    }
+
+    public static TheoryData<string> ClipNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (SoundRecipe r in SoundLibrary.Recipes)
+        {
+            data.Add(r.Name);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void EveryClipIsAudibleUnclippedAndOfASensibleLength(string name)
+    {
+        AudioClip clip = _fixture.Library.Get(name)!;
+        SoundStats s = _fixture.Stats[name];
+        SoundRecipe recipe = SoundLibrary.Recipes.First(r => r.Name == name);
+
+        Assert.Equal(44100, clip.SampleRate);
+        Assert.InRange(s.LengthSeconds, 0.08f, 60f);
+        Assert.True(s.PeakDb < 0f, name + " clips at " + s.PeakDb + " dBFS");
+        Assert.Equal(recipe.PeakDb, s.PeakDb, 1);
+        Assert.True(s.RmsDb > -40f, name + " is nearly silent: " + s.RmsDb + " dBFS RMS");
+        foreach (float v in clip.Samples)
+        {
+            Assert.True(float.IsFinite(v), name + " holds a sample that is not a number");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void NoClipStartsOrEndsWithAClick(string name)
+    {
+        AudioClip clip = _fixture.Library.Get(name)!;
+        ReadOnlySpan<float> s = clip.Samples;
+        int c = clip.Channels;
+        for (int ch = 0; ch < c; ch++)
+        {
+            float first = s[ch];
+            float last = s[s.Length - c + ch];
+            if (SoundLibrary.Recipes.First(r => r.Name == name).Loops)
+            {
+                // A loop goes from its last sample straight back to its first: they must be neighbours.
+                Assert.True(MathF.Abs(first - last) < 0.02f, name + " jumps by " + MathF.Abs(first - last) + " where it loops");
+            }
+            else
+            {
+                Assert.True(MathF.Abs(first) < 0.01f && MathF.Abs(last) < 0.01f, name + " starts at " + first + " and ends at " + last);
+            }
+        }
+    }
+
+    [Fact]
+    public void TheClipsAreNotAllAlike()
+    {
+        var centroids = _fixture.Stats.Values.Select(s => s.CentroidHz).ToList();
+        Assert.True(centroids.Max() > 4 * centroids.Min(), "brightness spans only " + centroids.Min() + ".." + centroids.Max() + " Hz");
+        Assert.True(_fixture.Stats.Values.Select(s => MathF.Round(s.RmsDb)).Distinct().Count() > 10);
+        // Low rumbles and bright clicks sit where their names say.
+        Assert.True(_fixture.Stats[SoundNames.Thunder1].CentroidHz < 600f);
+        Assert.True(_fixture.Stats[SoundNames.MusicGameplay].CentroidHz < 800f);
+        Assert.True(_fixture.Stats[SoundNames.PadlockTurn].CentroidHz > 3000f);
+        Assert.True(_fixture.Stats[SoundNames.NoteRead].CentroidHz > 3000f);
+    }
+
+    [Fact]
+    public void VariantsOfOneSoundDiffer()
+    {
+        string[][] sets =
+        {
+            new[] { SoundNames.FootstepWood1, SoundNames.FootstepWood2, SoundNames.FootstepWood3, SoundNames.FootstepWood4 },
+            new[] { SoundNames.DoorOpen1, SoundNames.DoorOpen2 },
+            new[] { SoundNames.DemonRoar1, SoundNames.DemonRoar2, SoundNames.DemonRoar3 },
+            new[] { SoundNames.Thunder1, SoundNames.Thunder2, SoundNames.Thunder3 },
+        };
+        foreach (string[] set in sets)
+        {
+            for (int i = 1; i < set.Length; i++)
+            {
+                float[] a = _fixture.Library.Get(set[0])!.Samples.ToArray();
+                float[] b = _fixture.Library.Get(set[i])!.Samples.ToArray();
+                Assert.False(a.AsSpan().SequenceEqual(b), set[0] + " and " + set[i] + " are the same sound");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheLibraryIsTheSameOnEveryRun()
+    {
+        foreach (string name in new[] { SoundNames.DemonRoar2, SoundNames.WoodBreak1, SoundNames.LoopRattle })
+        {
+            AudioClip again = SoundLibrary.Render(SoundLibrary.Recipes.First(r => r.Name == name));
+            Assert.True(again.Samples.SequenceEqual(_fixture.Library.Get(name)!.Samples), name + " changed between runs");
+        }
+    }
+
+    [Fact]
+    public void AnUnknownNameIsLoggedAndGivesNoClip()
+    {
+        var log = new Log();
+        var capture = new CaptureLogSink();
+        log.AddSink(capture);
+        Assert.Null(_fixture.Library.Get("door_slam_of_doom", log));
+        Assert.True(capture.Contains("No sound named 'door_slam_of_doom' in the sound library."));
+    }
+
+    [Fact]
+    public void TheLoopsAreMarkedAndTheOneShotsAreNot()
+    {
+        string[] loops = SoundLibrary.Recipes.Where(r => r.Loops).Select(r => r.Name).Order().ToArray();
+        Assert.Equal(new[] { SoundNames.BeamHum, SoundNames.LoopBreathing, SoundNames.LoopRattle, SoundNames.MusicGameplay, SoundNames.MusicMenu }.Order(), loops);
+    }
+}
