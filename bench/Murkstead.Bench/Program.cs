@@ -14,11 +14,14 @@ internal static class Program
                 return UiBench.Run(rest);
             case "ui-paint":
                 return UiPaintBench.Run(rest);
+            case "sound-cache":
+                return SoundCacheBench.Run(rest);
             default:
                 Console.Error.WriteLine("Usage: Murkstead.Bench <verb> [options]");
                 Console.Error.WriteLine("  frame --scene NAME --frames N   run a scene headless and print frame_ms_median and alloc_bytes_per_frame");
                 Console.Error.WriteLine("  ui                              interface layout and pointer dispatch of 300 widgets (BenchmarkDotNet)");
                 Console.Error.WriteLine("  ui-paint                        interface drawing of 300 widgets in a real window (needs a display)");
+                Console.Error.WriteLine("  sound-cache [READS]             sound library: generation, cache write, and cache load (median of READS)");
                 return 2;
         }
     }
