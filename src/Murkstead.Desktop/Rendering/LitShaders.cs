@@ -60,8 +60,8 @@ internal static class LitShaders
 
         vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 albedo) {
             float ndl = max(dot(n, l), 0.0);
-            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18;
-            return (albedo + vec3(spec)) * ndl * radiance;
+            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18;
+            return (albedo + vec3(specular)) * ndl * radiance;
         }
 
         vec3 lightAt(int i, vec3 p, out vec3 l) {
