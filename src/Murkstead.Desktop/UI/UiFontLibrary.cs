@@ -8,7 +8,8 @@ namespace Murkstead.Desktop.UI;
 /// <summary>
 /// The interface's fonts: a font file named in the settings, else the usual system font files,
 /// else raylib's built-in font. Each face is rasterised at the pixel sizes actually drawn, so text
-/// stays crisp at every window size; glyph widths for layout come from one reference size.
+/// stays crisp at every window size; glyph widths for layout come from one reference size. The
+/// glyphs themselves live in the painter's atlas, so a face here holds no texture of its own.
 /// </summary>
 internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
 {
@@ -30,6 +31,7 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
 
     private readonly byte[]?[] _files = new byte[]?[4];
     private readonly float[][] _advances = new float[4][];
+    private readonly bool[][] _available = new bool[4][];
     private readonly Dictionary<int, FontAtlas> _atlases = new();
     private readonly Log _log;
     private FontAtlas? _builtIn;
@@ -63,7 +65,7 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
         }
         for (int face = 0; face < 4; face++)
         {
-            _advances[face] = MeasureAdvances(Get((UiFont)face, ReferenceSize, pin: true));
+            (_advances[face], _available[face]) = MeasureAdvances(_files[face]);
         }
     }
 
@@ -77,13 +79,13 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
     public void BeginFrame() => _frame++;
 
     /// <summary>The face rasterised at a pixel size, loaded on first use.</summary>
-    public FontAtlas Get(UiFont font, int pixelSize, bool pin = false)
+    public FontAtlas Get(UiFont font, int pixelSize)
     {
         int face = (int)font & 3;
         byte[]? file = _files[face];
         if (file is null)
         {
-            return _builtIn ??= new FontAtlas(Raylib.GetFontDefault(), owned: false);
+            return _builtIn ??= new FontAtlas(Raylib.GetFontDefault());
         }
         pixelSize = Math.Clamp(pixelSize, 6, 256);
         int key = (face << 16) | pixelSize;
@@ -93,26 +95,14 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
             {
                 EvictOldest();
             }
-            Font loaded = Raylib.LoadFontFromMemory(".ttf", file, pixelSize, Codepoints, Codepoints.Length);
-            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-            atlas = new FontAtlas(loaded, owned: true);
+            atlas = new FontAtlas(file, pixelSize, _available[face]);
             _atlases[key] = atlas;
         }
-        atlas.LastUsedFrame = pin ? long.MaxValue : Math.Max(atlas.LastUsedFrame, _frame);
+        atlas.LastUsedFrame = _frame;
         return atlas;
     }
 
-    public void Dispose()
-    {
-        foreach (FontAtlas atlas in _atlases.Values)
-        {
-            if (atlas.Owned)
-            {
-                Raylib.UnloadFont(atlas.Font);
-            }
-        }
-        _atlases.Clear();
-    }
+    public void Dispose() => _atlases.Clear();
 
     private void EvictOldest()
     {
@@ -126,25 +116,61 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
                 oldestKey = pair.Key;
             }
         }
-        if (oldestKey >= 0 && oldest != long.MaxValue && _atlases.Remove(oldestKey, out FontAtlas? gone) && gone.Owned)
+        // Its glyphs stay in the atlas as dead space until the atlas is next rebuilt.
+        if (oldestKey >= 0 && oldest != long.MaxValue)
         {
-            Raylib.UnloadFont(gone.Font);
+            _atlases.Remove(oldestKey);
         }
     }
 
-    private static float[] MeasureAdvances(FontAtlas atlas)
+    private static (float[] Advances, bool[] Available) MeasureAdvances(byte[]? file)
     {
         var table = new float[FontAtlas.LookupSize];
-        Font font = atlas.Font;
-        float baseSize = Math.Max(1, font.BaseSize);
+        var available = new bool[FontAtlas.LookupSize];
+        var advance = new float[FontAtlas.LookupSize];
+        if (file is null)
+        {
+            Font font = Raylib.GetFontDefault();
+            float size = Math.Max(1, font.BaseSize);
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                GlyphInfo glyph = font.Glyphs[i];
+                Note(glyph.Value, glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX, size);
+            }
+        }
+        else
+        {
+            fixed (byte* data = file)
+            fixed (int* codepoints = Codepoints)
+            {
+                GlyphInfo* glyphs = Raylib.LoadFontData(data, file.Length, ReferenceSize, codepoints, Codepoints.Length, FontType.Default);
+                if (glyphs is not null)
+                {
+                    for (int i = 0; i < Codepoints.Length; i++)
+                    {
+                        GlyphInfo glyph = glyphs[i];
+                        Note(glyph.Value, glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Image.Width + glyph.OffsetX, ReferenceSize);
+                    }
+                    Raylib.UnloadFontData(glyphs, Codepoints.Length);
+                }
+            }
+        }
+        float fallback = available['?'] ? advance['?'] : 0f;
         for (int c = 0; c < table.Length; c++)
         {
-            int i = atlas.GlyphIndex((char)c);
-            GlyphInfo glyph = font.Glyphs[i];
-            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
-            table[c] = advance / baseSize;
+            table[c] = available[c] ? advance[c] : fallback;
         }
-        return table;
+        return (table, available);
+
+        void Note(int codepoint, float width, float size)
+        {
+            // Stb leaves no entry for characters the face lacks; those become a '?' when drawn.
+            if (codepoint > 0 && codepoint < available.Length)
+            {
+                available[codepoint] = true;
+                advance[codepoint] = width / size;
+            }
+        }
     }
 
     private byte[]? FindSystemFont(int face)

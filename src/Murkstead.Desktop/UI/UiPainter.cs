@@ -10,21 +10,24 @@ namespace Murkstead.Desktop.UI;
 /// <summary>
 /// Draws the interface over the 3D view from the UI system's drawing list: every element as
 /// textured quads through the matrix the layout gave it, so scaled, turned and flipped elements
-/// draw where pointers hit them. Sprites go to the GPU once and again only when they change.
+/// draw where pointers hit them. Sprites and glyphs are drawn from the shared atlas, so a whole
+/// interface is a draw call or two; sprites go there once and again only when they change.
 /// </summary>
 internal sealed unsafe class UiPainter : IDesktopPainter, IDisposable
 {
     private readonly UiFontLibrary _fonts;
-    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new();
+    private readonly UiAtlas _atlas = new();
+    private readonly Dictionary<Sprite, SpriteMips> _sprites = new();
     private readonly Vector2[] _fill = new Vector2[8];
+    private Scene? _scene;
 
     public UiPainter(UiFontLibrary fonts)
     {
         _fonts = fonts;
     }
 
-    /// <summary>Sprites uploaded so far.</summary>
-    public int TextureCount => _textures.Count;
+    /// <summary>Atlas pages in use, each one texture.</summary>
+    public int TextureCount => _atlas.PageCount;
 
     public void Paint(GameEngine engine)
     {
@@ -34,6 +37,13 @@ internal sealed unsafe class UiPainter : IDesktopPainter, IDisposable
             return;
         }
         _fonts.BeginFrame();
+        // Whatever the last scene put in the atlas goes with it; the new one fills it as it draws.
+        if (!ReferenceEquals(engine.Scenes.ActiveScene, _scene) || _atlas.Full)
+        {
+            _atlas.Clear();
+            _sprites.Clear();
+            _scene = engine.Scenes.ActiveScene;
+        }
         // Flipped elements turn their back to the viewer; they must still be drawn.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -68,37 +78,81 @@ internal sealed unsafe class UiPainter : IDesktopPainter, IDisposable
 
     public void Dispose()
     {
-        foreach ((Texture2D texture, _) in _textures.Values)
-        {
-            Raylib.UnloadTexture(texture);
-        }
-        _textures.Clear();
+        _sprites.Clear();
+        _atlas.Dispose();
     }
 
     private void DrawImage(UiImage image, Matrix3x2 m, UiColor color)
     {
         Sprite? sprite = image.Sprite;
-        uint texture = sprite is null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
         UiRect r = image.DrawRect;
+        bool sliced = image.Type == ImageType.Sliced && sprite is not null && HasBorder(sprite);
+        AtlasRegion region;
+        if (sprite is null)
+        {
+            region = _atlas.White;
+        }
+        else if (!TryRegionOf(sprite, MipLevel(sprite, image, r, m, sliced), out region))
+        {
+            return;
+        }
+        uint texture = _atlas.TextureId(region.Page);
+        UvMap uv = sprite is null ? UvMap.Centre(region, _atlas.PageSize(region.Page)) : UvMap.Of(region, _atlas.PageSize(region.Page));
         Raylib_cs.Color tint = ToRaylib(color);
         if (image.Type == ImageType.Filled)
         {
             int n = image.GetFillOutline(_fill);
             for (int i = 1; i + 1 < n; i++)
             {
-                Triangle(texture, m, r, _fill[0], _fill[i], _fill[i + 1], tint);
+                Triangle(texture, uv, m, r, _fill[0], _fill[i], _fill[i + 1], tint);
             }
             return;
         }
-        if (image.Type == ImageType.Sliced && sprite is not null && HasBorder(sprite))
+        if (sliced)
         {
-            DrawSliced(sprite, texture, image, r, m, tint);
+            DrawSliced(sprite!, texture, uv, image, r, m, tint);
             return;
         }
-        Quad(texture, m, r.XMin, r.YMin, r.XMax, r.YMax, 0f, 0f, 1f, 1f, tint);
+        Quad(texture, m, r.XMin, r.YMin, r.XMax, r.YMax, uv.U(0f), uv.V(0f), uv.U(1f), uv.V(1f), tint);
     }
 
-    private void DrawSliced(Sprite sprite, uint texture, UiImage image, UiRect r, Matrix3x2 m, Raylib_cs.Color tint)
+    /// <summary>
+    /// Which of the sprite's halvings to sample: the one nearest to a texel per screen pixel, as a
+    /// mipmapped texture would pick, without mipmaps that would bleed across the atlas.
+    /// </summary>
+    private static int MipLevel(Sprite sprite, UiImage image, UiRect r, Matrix3x2 m, bool sliced)
+    {
+        float sx = MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12));
+        float sy = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
+        float texelsPerPixel;
+        if (sliced)
+        {
+            float scale = image.BorderScale > 0f ? image.BorderScale : 1f;
+            texelsPerPixel = 1f / Math.Max(1e-6f, scale * BorderFit(sprite, image, r) * Math.Min(sx, sy));
+        }
+        else
+        {
+            texelsPerPixel = Math.Max(sprite.Width / Math.Max(1e-6f, r.Width * sx), sprite.Height / Math.Max(1e-6f, r.Height * sy));
+        }
+        if (!(texelsPerPixel > 1.5f))
+        {
+            return 0;
+        }
+        return Math.Min((int)(MathF.Log2(texelsPerPixel) + 0.5f), SpriteMips.MaxLevels - 1);
+    }
+
+    private static float BorderFit(Sprite sprite, UiImage image, UiRect r)
+    {
+        (int left, int bottom, int right, int top) = sprite.Border;
+        float scale = image.BorderScale > 0f ? image.BorderScale : 1f;
+        float w = (left + right) * scale;
+        float h = (bottom + top) * scale;
+        float fitX = w > r.Width && w > 0f ? r.Width / w : 1f;
+        float fitY = h > r.Height && h > 0f ? r.Height / h : 1f;
+        return Math.Min(fitX, fitY);
+    }
+
+    private void DrawSliced(Sprite sprite, uint texture, UvMap uv, UiImage image, UiRect r, Matrix3x2 m, Raylib_cs.Color tint)
     {
         (int left, int bottom, int right, int top) = sprite.Border;
         float scale = image.BorderScale > 0f ? image.BorderScale : 1f;
@@ -115,8 +169,8 @@ internal sealed unsafe class UiPainter : IDesktopPainter, IDisposable
         t *= fitY;
         Span<float> xs = stackalloc float[] { r.XMin, r.XMin + l, r.XMax - rr, r.XMax };
         Span<float> ys = stackalloc float[] { r.YMin, r.YMin + b, r.YMax - t, r.YMax };
-        Span<float> us = stackalloc float[] { 0f, left / (float)sprite.Width, 1f - (right / (float)sprite.Width), 1f };
-        Span<float> vs = stackalloc float[] { 1f, 1f - (bottom / (float)sprite.Height), top / (float)sprite.Height, 0f };
+        Span<float> us = stackalloc float[] { uv.U(0f), uv.U(left / (float)sprite.Width), uv.U(1f - (right / (float)sprite.Width)), uv.U(1f) };
+        Span<float> vs = stackalloc float[] { uv.V(1f), uv.V(1f - (bottom / (float)sprite.Height)), uv.V(top / (float)sprite.Height), uv.V(0f) };
         for (int y = 0; y < 3; y++)
         {
             for (int x = 0; x < 3; x++)
@@ -139,13 +193,8 @@ internal sealed unsafe class UiPainter : IDesktopPainter, IDisposable
         }
         float pixelsPerUnit = MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12));
         float size = text.FontSize;
-        FontAtlas atlas = _fonts.Get(text.Font, (int)MathF.Round(size * pixelsPerUnit));
-        Font font = atlas.Font;
-        uint texture = font.Texture.Id;
-        float texW = font.Texture.Width;
-        float texH = font.Texture.Height;
-        float k = size / Math.Max(1, font.BaseSize);
-        float pad = font.GlyphPadding;
+        FontAtlas font = _fonts.Get(text.Font, (int)MathF.Round(size * pixelsPerUnit));
+        float k = size / font.BaseSize;
         float spacing = text.CharacterSpacing * size;
         bool snap = MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0f && m.M22 < 0f;
         Raylib_cs.Color tint = ToRaylib(color);
@@ -167,28 +216,42 @@ internal sealed unsafe class UiPainter : IDesktopPainter, IDisposable
                 char ch = value[i];
                 if (ch != ' ')
                 {
-                    int gi = atlas.GlyphIndex(ch);
-                    GlyphInfo glyph = font.Glyphs[gi];
-                    Rectangle rec = font.Recs[gi];
-                    float x0 = x + ((glyph.OffsetX - pad) * k);
-                    float y1 = emTop - ((glyph.OffsetY - pad) * k);
-                    float w = (rec.Width + (2f * pad)) * k;
-                    float h = (rec.Height + (2f * pad)) * k;
-                    float u0 = (rec.X - pad) / texW;
-                    float v0 = (rec.Y - pad) / texH;
-                    float u1 = (rec.X + rec.Width + pad) / texW;
-                    float v1 = (rec.Y + rec.Height + pad) / texH;
-                    if (snap)
+                    if (!font.TryGetGlyph(ch, _atlas, out AtlasGlyph glyph))
                     {
-                        GlyphSnapped(texture, m, x0, y1, w, h, u0, v0, u1, v1, tint);
+                        return;
                     }
-                    else
+                    if (!glyph.Blank)
                     {
-                        Quad(texture, m, x0, y1 - h, x0 + w, y1, u0, v0, u1, v1, tint);
+                        DrawGlyph(glyph, m, x, emTop, k, snap, tint);
                     }
                 }
                 x += (_fonts.Advance(text.Font, ch) * size) + spacing;
             }
+        }
+    }
+
+    private void DrawGlyph(AtlasGlyph glyph, Matrix3x2 m, float x, float emTop, float k, bool snap, Raylib_cs.Color tint)
+    {
+        // The quad takes in the clear margin, so a glyph drawn scaled fades out at its edge instead of being cut.
+        const float pad = UiAtlas.Padding;
+        AtlasRect rec = glyph.Region.Rect;
+        uint texture = _atlas.TextureId(glyph.Region.Page);
+        float page = _atlas.PageSize(glyph.Region.Page);
+        float x0 = x + ((glyph.OffsetX - pad) * k);
+        float y1 = emTop - ((glyph.OffsetY - pad) * k);
+        float w = (rec.Width + (2f * pad)) * k;
+        float h = (rec.Height + (2f * pad)) * k;
+        float u0 = (rec.X - pad) / page;
+        float v0 = (rec.Y - pad) / page;
+        float u1 = (rec.Right + pad) / page;
+        float v1 = (rec.Bottom + pad) / page;
+        if (snap)
+        {
+            GlyphSnapped(texture, m, x0, y1, w, h, u0, v0, u1, v1, tint);
+        }
+        else
+        {
+            Quad(texture, m, x0, y1 - h, x0 + w, y1, u0, v0, u1, v1, tint);
         }
     }
 
@@ -215,11 +278,11 @@ internal sealed unsafe class UiPainter : IDesktopPainter, IDisposable
             new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), tint);
     }
 
-    private static void Triangle(uint texture, Matrix3x2 m, UiRect r, Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color tint)
+    private static void Triangle(uint texture, UvMap uv, Matrix3x2 m, UiRect r, Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color tint)
     {
-        Vector2 ua = Uv(r, a);
-        Vector2 ub = Uv(r, b);
-        Vector2 uc = Uv(r, c);
+        Vector2 ua = uv.Map(Uv(r, a));
+        Vector2 ub = uv.Map(Uv(r, b));
+        Vector2 uc = uv.Map(Uv(r, c));
         Vector2 sc = Vector2.Transform(c, m);
         // A triangle is a quad with its last corner doubled: one batch mode for every shape.
         Emit(texture, Vector2.Transform(a, m), Vector2.Transform(b, m), sc, sc, ua, ub, uc, uc, tint);
@@ -244,41 +307,14 @@ internal sealed unsafe class UiPainter : IDesktopPainter, IDisposable
         Rlgl.End();
     }
 
-    private Texture2D TextureOf(Sprite sprite)
+    private bool TryRegionOf(Sprite sprite, int level, out AtlasRegion region)
     {
-        if (_textures.TryGetValue(sprite, out (Texture2D Texture, int Version) entry))
+        if (!_sprites.TryGetValue(sprite, out SpriteMips? mips))
         {
-            if (entry.Version == sprite.Version)
-            {
-                return entry.Texture;
-            }
-            fixed (byte* pixels = sprite.Pixels)
-            {
-                Raylib.UpdateTexture(entry.Texture, pixels);
-            }
-            Texture2D updated = entry.Texture;
-            Raylib.GenTextureMipmaps(ref updated);
-            _textures[sprite] = (updated, sprite.Version);
-            return updated;
+            mips = new SpriteMips(sprite);
+            _sprites[sprite] = mips;
         }
-        Texture2D texture;
-        fixed (byte* pixels = sprite.Pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures[sprite] = (texture, sprite.Version);
-        return texture;
+        return mips.TryGet(level, _atlas, out region);
     }
 
     private static bool HasBorder(Sprite sprite)
