@@ -130,9 +130,9 @@ public sealed class HudBuilder
         BuildWarning(ui);
         BuildBlueLight(ui);
 
-        Button jump = p.IconButton(ui, "Button_Jump", HudIcons.Jump(), BottomRight, new Vector2(-450f, 150f), 128f, HudStyle.DeepRed.WithAlpha(0.9f));
-        Button crouch = p.IconButton(ui, "Button_Crouch", HudIcons.Crouch(), BottomRight, new Vector2(-420f, 345f), 118f, HudStyle.DeepRed.WithAlpha(0.9f));
-        Button sprint = p.IconButton(ui, "Button_Sprint", HudIcons.Sprint(), BottomLeft, new Vector2(560f, 165f), 118f, HudStyle.DeepRed.WithAlpha(0.9f));
+        Button jump = p.IconButton(ui, "Button_Jump", HudIcons.Jump(), BottomRight, new Vector2(-445f, 130f), 128f, HudStyle.DeepRed.WithAlpha(0.9f));
+        Button crouch = p.IconButton(ui, "Button_Crouch", HudIcons.Crouch(), BottomRight, new Vector2(-425f, 330f), 118f, HudStyle.DeepRed.WithAlpha(0.9f));
+        Button sprint = p.IconButton(ui, "Button_Sprint", HudIcons.Sprint(), BottomLeft, new Vector2(545f, 500f), 118f, HudStyle.DeepRed.WithAlpha(0.9f));
         _canvas.Button_Jump = jump.SceneObject;
         _canvas.Button_Crouch = crouch.SceneObject;
         _canvas.Button_Sprint = sprint.SceneObject;
@@ -180,8 +180,9 @@ public sealed class HudBuilder
         disc.Color = HudStyle.HudBack.WithAlpha(0.45f);
         disc.RaycastTarget = false;
         p.Cover(stickBase, "Rim", p.Ring, HudStyle.Ink.WithAlpha(0.22f));
-        Image stick = p.Picture(move, "Stick", p.Circle, HudStyle.Ink.WithAlpha(0.55f), BottomLeft, at, new Vector2(104f, 104f));
-        p.Cover(stick.RectTransform, "Rim", p.Ring, HudStyle.Blood.WithAlpha(0.8f));
+        Image stick = p.Picture(move, "Stick", p.Circle, HudStyle.Soot.WithAlpha(0.9f), BottomLeft, at, new Vector2(104f, 104f));
+        p.Cover(stick.RectTransform, "Rim", p.Ring, HudStyle.Blood.WithAlpha(0.85f));
+        p.Cover(stick.RectTransform, "Core", p.Circle, HudStyle.Ink.WithAlpha(0.35f), 38f);
         _canvas.Controller_Joystick = move.SceneObject;
 
         SetTouchOnly(look.SceneObject);
@@ -243,8 +244,10 @@ public sealed class HudBuilder
     private void BuildAmmo(RectTransform ui)
     {
         HudParts p = _parts;
-        Vector2 at = _touch ? new Vector2(-610f, 60f) : new Vector2(-168f, 112f);
-        RectTransform ammo = p.Element(ui, "Panel_Ammo", BottomRight, at, new Vector2(216f, 68f));
+        // Touch play keeps the lower right for the thumb, so the count moves under the top buttons.
+        RectTransform ammo = _touch
+            ? p.Element(ui, "Panel_Ammo", TopRight, new Vector2(-156f, -200f), new Vector2(216f, 68f))
+            : p.Element(ui, "Panel_Ammo", BottomRight, new Vector2(-168f, 112f), new Vector2(216f, 68f));
         Image pill = ammo.SceneObject.AddComponent<Image>();
         pill.Sprite = p.Bar;
         pill.Type = ImageType.Sliced;
@@ -520,6 +523,7 @@ public sealed class HudBuilder
     {
         HudParts p = _parts;
         RectTransform over = p.Screen(_root, "Panel_GameOver", new Color(0.03f, 0.004f, 0.004f, 0.86f));
+        p.Cover(over, "Blood", p.Vignette, HudStyle.DeepRed.WithAlpha(0.9f));
         Title(over, "YOU DIED", HudStyle.DeathRed, 150, new Vector2(0f, 120f));
         p.Picture(over, "Rule", null, HudStyle.DeepRed.WithAlpha(0.8f), Center, new Vector2(0f, 22f), new Vector2(760f, 2f));
         var size = new Vector2(340f, 84f);

@@ -76,7 +76,7 @@ public static class UiArt
         return b.ToSprite("Chevron");
     }
 
-    /// <summary>A dark edge that fades towards the middle, laid over the whole screen.</summary>
+    /// <summary>An edge that fades towards the middle, laid over the whole screen and tinted by its image.</summary>
     public static Sprite Vignette()
     {
         const int W = 128;
@@ -91,6 +91,10 @@ public static class UiArt
                 float d = MathF.Sqrt((dx * dx * 0.8f) + (dy * dy));
                 float a = Math.Clamp((d - 0.45f) / 0.9f, 0f, 1f);
                 int i = ((y * W) + x) * 4;
+                // White, so the same edge tints black for gloom, red for the caught blood, green for healing.
+                pixels[i] = 255;
+                pixels[i + 1] = 255;
+                pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)(a * a * 235f);
             }
         }
