@@ -143,8 +143,8 @@ public static class UiArt
     }
 
     /// <summary>
-    /// Blood thrown over the whole screen from its edges: heavy clots in the corners, spatter
-    /// thinning towards the middle and runs from the top, on a dark red rim. The middle stays clear
+    /// Blood thrown over the whole screen from its edges: ragged splats that thicken into the
+    /// corners, droplets flung further in and a few thin runs from the top. The middle stays clear
     /// so the player still sees what hit him.
     /// </summary>
     public static Sprite BloodSplash()
@@ -152,32 +152,23 @@ public static class UiArt
         const int W = 512;
         const int H = 288;
         var b = new SpriteBuilder(W, H);
-        for (int i = 0; i < 90; i++)
+        for (int i = 0; i < 160; i++)
         {
             float angle = Hash(i, 1) * MathF.Tau;
-            // Most clots hug the border; a few fly further in.
-            float reach = 0.62f + (0.5f * MathF.Sqrt(Hash(i, 2)));
+            float reach = 0.55f + (0.45f * MathF.Sqrt(Hash(i, 2)));
             float x = (W * 0.5f) + (MathF.Cos(angle) * W * 0.5f * reach);
             float y = (H * 0.5f) + (MathF.Sin(angle) * H * 0.5f * reach);
-            float r = 4f + (Hash(i, 3) * Hash(i, 3) * 34f);
-            Color c = Clot(Hash(i, 4));
-            b.FillCircle(x, y, r, c);
-            int drops = (int)(Hash(i, 5) * 5f);
-            for (int k = 0; k < drops; k++)
-            {
-                float da = Hash(i, 10 + k) * MathF.Tau;
-                float dd = r + 3f + (Hash(i, 20 + k) * 22f);
-                b.FillCircle(x + (MathF.Cos(da) * dd), y + (MathF.Sin(da) * dd), 1.2f + (Hash(i, 30 + k) * 3.5f), c);
-            }
+            float r = 0.8f + (Hash(i, 3) * Hash(i, 3) * 4.5f);
+            b.FillCircle(x, y, r, Clot(Hash(i, 4)));
         }
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 7; i++)
         {
-            float x = 12f + (Hash(i, 40) * (W - 24f));
-            float length = 20f + (Hash(i, 41) * Hash(i, 41) * 120f);
-            float width = 1.8f + (Hash(i, 42) * 3.5f);
+            float x = 20f + (Hash(i, 40) * (W - 40f));
+            float length = 24f + (Hash(i, 41) * Hash(i, 41) * 80f);
+            float width = 0.9f + (Hash(i, 42) * 1.6f);
             Color c = Clot(Hash(i, 43));
             b.FillCapsule(x, 0f, x, length, width, c);
-            b.FillCircle(x, length, width * 1.6f, c);
+            b.FillCircle(x, length, width * 1.7f, c);
         }
         Sprite sprite = b.ToSprite("BloodSplash");
         byte[] p = sprite.Pixels;
@@ -185,25 +176,30 @@ public static class UiArt
         {
             for (int x = 0; x < W; x++)
             {
-                float dx = ((x + 0.5f) / W * 2f) - 1f;
-                float dy = ((y + 0.5f) / H * 2f) - 1f;
-                float rim = Math.Clamp((MathF.Sqrt((dx * dx * 0.8f) + (dy * dy)) - 0.55f) / 0.7f, 0f, 1f);
-                rim *= rim;
+                float u = (x + 0.5f) / W;
+                float v = (y + 0.5f) / H;
+                float dx = (u * 2f) - 1f;
+                float dy = (v * 2f) - 1f;
+                float r = MathF.Sqrt((dx * dx * 0.8f) + (dy * dy));
+                float n = (Noise(u * 7f, v * 4f, 21) * 0.55f) + (Noise(u * 18f, v * 10f, 22) * 0.3f) + (Noise(u * 48f, v * 27f, 23) * 0.15f);
+                float field = ((r - 0.62f) * 1.7f) + ((n - 0.5f) * 1.25f);
+                float splat = Math.Clamp((field - 0.3f) / 0.08f, 0f, 1f) * 0.94f;
+                float rim = Math.Clamp((r - 0.5f) / 0.8f, 0f, 1f);
+                float under = MathF.Max(splat, rim * rim * 0.75f);
+                float shade = Noise(u * 30f, v * 17f, 24);
                 int i = ((y * W) + x) * 4;
                 float a = p[i + 3] / 255f;
-                float under = rim * 0.85f;
                 float outA = a + (under * (1f - a));
                 if (outA <= 0f)
                 {
                     continue;
                 }
-                // The rim is a darker, thinner red than the clots laid over it.
-                float r = ((p[i] / 255f * a) + (0.35f * under * (1f - a))) / outA;
-                float g = ((p[i + 1] / 255f * a) + (0.01f * under * (1f - a))) / outA;
-                float bl = ((p[i + 2] / 255f * a) + (0.01f * under * (1f - a))) / outA;
-                p[i] = ToByte(r);
-                p[i + 1] = ToByte(g);
-                p[i + 2] = ToByte(bl);
+                // Thick blood is nearly black; where it thins it shows its red.
+                float red = splat > 0f ? 0.2f + (0.28f * shade * (1f - (splat * 0.4f))) : 0.32f;
+                float keep = under * (1f - a);
+                p[i] = ToByte(((p[i] / 255f * a) + (red * keep)) / outA);
+                p[i + 1] = ToByte(((p[i + 1] / 255f * a) + (0.008f * keep)) / outA);
+                p[i + 2] = ToByte(((p[i + 2] / 255f * a) + (0.01f * keep)) / outA);
                 p[i + 3] = ToByte(outA);
             }
         }

@@ -1,3 +1,4 @@
+using Murkstead.Engine.Animation;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Rendering;
 using Murkstead.Engine.UI;
@@ -19,6 +20,7 @@ public static class HudPreviewScene
     public const string Inventory = "HudPreviewInventory";
     public const string Caught = "HudPreviewCaught";
     public const string Mobile = "HudPreviewMobile";
+    public const string Damage = "HudPreviewDamage";
 
     public const string SampleNote =
         "October 14th\n\n" +
@@ -38,6 +40,7 @@ public static class HudPreviewScene
         engine.Scenes.Register(Inventory, BuildInventory);
         engine.Scenes.Register(Caught, BuildCaught);
         engine.Scenes.Register(Mobile, BuildMobile);
+        engine.Scenes.Register(Damage, BuildDamage);
     }
 
     private static GameCanvas Room(GameEngine engine, ControllerType controls)
@@ -118,6 +121,17 @@ public static class HudPreviewScene
         BuildPlaying(canvas);
         canvas.Button_Hit?.SetActive(true);
         canvas.Button_Flashlight?.SetActive(true);
+    }
+
+    private static void BuildDamage(GameEngine engine)
+    {
+        GameCanvas canvas = Room(engine, ControllerType.PcAndConsole);
+        if (canvas.Image_Sprite_Blood is { } blood)
+        {
+            blood.SceneObject.SetActive(true);
+            // Begins on the first frame, so a short run catches the splash near its strongest.
+            blood.SceneObject.GetComponent<ClipAnimation>()?.Play(HudClips.BloodEffect);
+        }
     }
 
     private static GameCanvas Show(GameCanvas canvas, Func<GameCanvas, SceneObject?> panel)

@@ -223,6 +223,7 @@ public sealed class HudBuilderTests
     [InlineData(HudPreviewScene.Inventory)]
     [InlineData(HudPreviewScene.Caught)]
     [InlineData(HudPreviewScene.Mobile)]
+    [InlineData(HudPreviewScene.Damage)]
     public void PreviewScenesHoldTheirScreen(string scene)
     {
         using var host = new HeadlessHost();
@@ -231,11 +232,11 @@ public sealed class HudBuilderTests
         host.RunFrames(30);
 
         GameCanvas canvas = host.Engine.FindObjectOfType<GameCanvas>(includeInactive: true)!;
-        bool playing = scene is HudPreviewScene.Playing or HudPreviewScene.Mobile or HudPreviewScene.Caught;
-        Assert.Equal(playing, canvas.Panel_GameUI!.ActiveSelf);
+        bool layer = scene is HudPreviewScene.Playing or HudPreviewScene.Mobile or HudPreviewScene.Caught or HudPreviewScene.Damage;
+        Assert.Equal(layer, canvas.Panel_GameUI!.ActiveSelf);
         Assert.Equal(scene == HudPreviewScene.Pause, canvas.Panel_Pause!.ActiveSelf);
         Assert.Equal(scene == HudPreviewScene.Note, canvas.Panel_Note!.ActiveSelf);
-        Assert.Equal(playing && scene != HudPreviewScene.Caught, canvas.UseButton!.ActiveSelf);
+        Assert.Equal(scene is HudPreviewScene.Playing or HudPreviewScene.Mobile, canvas.UseButton!.ActiveSelf);
         Assert.DoesNotContain(host.Capture.Lines, l => l.Level >= LogLevel.Warning);
     }
 }
