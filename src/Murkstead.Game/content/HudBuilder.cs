@@ -56,7 +56,7 @@ public sealed class HudBuilder
         builder.BuildSettings();
         builder.BuildGameOver();
         builder.BuildBlink();
-        Bind(builder._canvas);
+        Bind(builder._canvas, controls);
         return builder._canvas;
     }
 
@@ -64,8 +64,34 @@ public sealed class HudBuilder
     /// Connects the HUD's buttons and pointer areas to the canvas's operations, one line each
     /// (<see cref="Clicks"/>, <see cref="PointerDown"/>, <see cref="PointerUp"/>).
     /// </summary>
-    public static void Bind(GameCanvas canvas)
+    public static void Bind(GameCanvas canvas, ControllerType controls)
     {
+        Clicks(canvas, "Button_Continue").AddListener(canvas.Click_Continue);
+        Clicks(canvas, "Button_Settings").AddListener(canvas.Click_Settings);
+        Clicks(canvas, "Button_Close_Settings").AddListener(canvas.Click_Close_Settings);
+        Clicks(canvas, "Button_Pause_Restart").AddListener(canvas.Click_Restart);
+        Clicks(canvas, "Button_GameOver_Restart").AddListener(canvas.Click_Restart);
+        Clicks(canvas, "Button_Pause_Menu").AddListener(canvas.Click_BacktoMenu);
+        Clicks(canvas, "Button_GameOver_Menu").AddListener(canvas.Click_BacktoMenu);
+        Clicks(canvas, "Button_Close_Note").AddListener(canvas.Hide_Note);
+        Clicks(canvas, "Button_Inventory").AddListener(canvas.Click_Inventory);
+        Clicks(canvas, "Button_Inventory_Close").AddListener(canvas.Click_Inventory);
+        Clicks(canvas, "Button_Inventory_Left").AddListener(canvas.Click_Inventory_Left);
+        Clicks(canvas, "Button_Inventory_Right").AddListener(canvas.Click_Inventory_Right);
+        Clicks(canvas, "Button_Inventory_Use").AddListener(canvas.Click_Inventory_UseIt);
+        Clicks(canvas, "Button_Inventory_Drop").AddListener(canvas.Click_Inventory_Drop);
+        Clicks(canvas, "Button_Pause").AddListener(canvas.Click_Pause);
+        Clicks(canvas, "Button_Hit").AddListener(canvas.Click_Hit);
+        Clicks(canvas, "Button_Flashlight").AddListener(canvas.FlashLight_Click);
+        Clicks(canvas, "Button_HideOut").AddListener(canvas.Click_Button_HideOut);
+        PointerDown(canvas, "UseButton").AddListener(canvas.UseButton_Down);
+        PointerUp(canvas, "UseButton").AddListener(canvas.UseButton_Up);
+        if (controls == ControllerType.Mobile)
+        {
+            // On the desktop the hero already counts every mouse press as a tap; a second binding
+            // here would count each one twice.
+            Clicks(canvas, "Panel_ClickToEscape").AddListener(canvas.Click_Escape);
+        }
     }
 
     /// <summary>The click callbacks of the named button on the HUD; a detached list, with a warning, when it is not there.</summary>
