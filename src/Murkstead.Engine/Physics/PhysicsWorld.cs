@@ -80,6 +80,20 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal int StaticAndOwnBodyCount => _own.Count;
 
+    /// <summary>The solid colliders that have never moved: what navigation is baked from.</summary>
+    internal void CollectStaticGeometry(List<Collider> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _own.Count; i++)
+        {
+            Collider c = _own[i];
+            if (c.BodyKind == BodyKind.Static && !c.Promoted)
+            {
+                into.Add(c);
+            }
+        }
+    }
+
     internal int RigidBodyCount => _bodies.Count;
 
     /// <summary>Makes two layers pass through each other (or collide again). Queries are not affected.</summary>
