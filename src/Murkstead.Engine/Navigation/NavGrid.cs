@@ -11,12 +11,18 @@ namespace Murkstead.Engine.Navigation;
 /// </summary>
 public sealed class NavGrid
 {
+    // A slightly greedy search: it expands a fraction of the nodes in a house of rooms, and the
+    // paths it finds are at most this much longer before they are pulled straight.
+    private const float HeuristicWeight = 1.15f;
+
     private static readonly int[] DirX = { 1, -1, 0, 0, 1, 1, -1, -1 };
     private static readonly int[] DirZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
     private readonly int[] _columnStart;
     private readonly float[] _height;
     private readonly int[] _column;
+    private readonly int[] _cellX;
+    private readonly int[] _cellZ;
     private readonly int[] _links;
     private readonly int[] _blocked;
 
@@ -44,11 +50,15 @@ public sealed class NavGrid
         StepHeight = settings.StepHeight;
         int nodes = height.Length;
         _column = new int[nodes];
+        _cellX = new int[nodes];
+        _cellZ = new int[nodes];
         for (int c = 0; c < width * depth; c++)
         {
             for (int n = columnStart[c]; n < columnStart[c + 1]; n++)
             {
                 _column[n] = c;
+                _cellX[n] = c % width;
+                _cellZ[n] = c / width;
             }
         }
         _links = new int[nodes * 8];
@@ -290,23 +300,11 @@ public sealed class NavGrid
         return next;
     }
 
-    private float Heuristic(int node, int goalColumn, Vector3 goalPoint)
+    /// <summary>Octile distance in world units: diagonal steps while both axes differ, straight ones for the rest.</summary>
+    private float Heuristic(int node, float goalX, float goalZ)
     {
-        int c = _column[node];
-        float dx;
-        float dz;
-        if (goalColumn >= 0)
-        {
-            dx = MathF.Abs(c % Width - goalColumn % Width);
-            dz = MathF.Abs(c / Width - goalColumn / Width);
-        }
-        else
-        {
-            Vector3 p = NodePosition(node);
-            dx = MathF.Abs(p.X - goalPoint.X) / CellSize;
-            dz = MathF.Abs(p.Z - goalPoint.Z) / CellSize;
-        }
-        // Octile distance: diagonal steps where both axes still differ, straight ones for the rest.
+        float dx = MathF.Abs(_cellX[node] - goalX);
+        float dz = MathF.Abs(_cellZ[node] - goalZ);
         return (MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz)) * CellSize;
     }
 
@@ -321,12 +319,14 @@ public sealed class NavGrid
             _search = 1;
         }
         int id = _search;
-        int goalColumn = goal >= 0 ? _column[goal] : -1;
+        // The goal in cell units; a goal off the grid is aimed at through its point.
+        float goalX = goal >= 0 ? _cellX[goal] : (goalPoint.X - OriginX) / CellSize - 0.5f;
+        float goalZ = goal >= 0 ? _cellZ[goal] : (goalPoint.Z - OriginZ) / CellSize - 0.5f;
         _heapCount = 0;
         _cost[start] = 0f;
         _parent[start] = -1;
         _seen[start] = id;
-        float bestH = Heuristic(start, goalColumn, goalPoint);
+        float bestH = Heuristic(start, goalX, goalZ);
         int best = start;
         Push(start, bestH);
         while (_heapCount > 0)
@@ -342,10 +342,10 @@ public sealed class NavGrid
                 reached = true;
                 return n;
             }
-            float h = Heuristic(n, goalColumn, goalPoint);
-            if (h < bestH)
+            float nearness = Heuristic(n, goalX, goalZ);
+            if (nearness < bestH)
             {
-                bestH = h;
+                bestH = nearness;
                 best = n;
             }
             for (int d = 0; d < 8; d++)
@@ -364,7 +364,7 @@ public sealed class NavGrid
                 _seen[m] = id;
                 _cost[m] = cost;
                 _parent[m] = n;
-                Push(m, cost + Heuristic(m, goalColumn, goalPoint));
+                Push(m, cost + Heuristic(m, goalX, goalZ) * HeuristicWeight);
             }
         }
         reached = false;
@@ -383,52 +383,68 @@ public sealed class NavGrid
             }
         }
         _pathNodes.Reverse();
-        corners.Add(new Vector3(from.X, _height[start], from.Z));
-        int anchor = 0;
-        for (int i = 2; i < _pathNodes.Count; i++)
+        Vector3 first = new(from.X, _height[start], from.Z);
+        Vector3 last = endAtPoint ? new Vector3(to.X, _height[end], to.Z) : NodePosition(end);
+        corners.Add(first);
+        // Pull the path straight: from each corner, aim at the farthest node still in plain sight.
+        Vector3 anchorPoint = first;
+        int anchor = start;
+        int count = _pathNodes.Count;
+        for (int i = 1; i < count; i++)
         {
-            if (!LineOfSight(_pathNodes[anchor], _pathNodes[i]))
+            int node = _pathNodes[i];
+            Vector3 target = i == count - 1 ? last : NodePosition(node);
+            if (LineOfSight(anchorPoint, anchor, target, node))
             {
-                anchor = i - 1;
-                corners.Add(NodePosition(_pathNodes[anchor]));
+                continue;
+            }
+            anchor = _pathNodes[i - 1];
+            anchorPoint = NodePosition(anchor);
+            corners.Add(anchorPoint);
+            if (i == count - 1 && !LineOfSight(anchorPoint, anchor, target, node))
+            {
+                corners.Add(NodePosition(node));
             }
         }
-        Vector3 last = endAtPoint ? new Vector3(to.X, _height[end], to.Z) : NodePosition(end);
-        if (_pathNodes.Count > 1 || Vector3.DistanceSquared(last, corners[0]) > 1e-8f)
+        if (count > 1 || Vector3.DistanceSquared(last, first) > 1e-8f)
         {
             corners.Add(last);
         }
     }
 
-    /// <summary>Whether walking straight between two nodes' centres crosses only enterable cells of one connected floor.</summary>
-    private bool LineOfSight(int a, int b)
+    /// <summary>
+    /// Whether walking straight from a point in one node's cell to a point in another's crosses only
+    /// cells that can be entered, one from the next, on one connected floor.
+    /// </summary>
+    private bool LineOfSight(Vector3 from, int a, Vector3 to, int b)
     {
-        int ca = _column[a];
-        int cb = _column[b];
-        int x = ca % Width;
-        int z = ca / Width;
-        int x1 = cb % Width;
-        int z1 = cb / Width;
-        int dx = x1 - x;
-        int dz = z1 - z;
-        int sx = Math.Sign(dx);
-        int sz = Math.Sign(dz);
-        float tDeltaX = dx != 0 ? 1f / Math.Abs(dx) : float.PositiveInfinity;
-        float tDeltaZ = dz != 0 ? 1f / Math.Abs(dz) : float.PositiveInfinity;
-        float tMaxX = tDeltaX * 0.5f;
-        float tMaxZ = tDeltaZ * 0.5f;
+        float fx = (from.X - OriginX) / CellSize;
+        float fz = (from.Z - OriginZ) / CellSize;
+        float dx = (to.X - OriginX) / CellSize - fx;
+        float dz = (to.Z - OriginZ) / CellSize - fz;
+        int x = _cellX[a];
+        int z = _cellZ[a];
+        int x1 = _cellX[b];
+        int z1 = _cellZ[b];
+        int sx = Math.Sign(x1 - x);
+        int sz = Math.Sign(z1 - z);
+        // Distances along the line, in its own length, to the next cell border on each axis.
+        float tDeltaX = MathF.Abs(dx) > 1e-9f ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
+        float tDeltaZ = MathF.Abs(dz) > 1e-9f ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
+        float tMaxX = sx > 0 ? (x + 1 - fx) * tDeltaX : sx < 0 ? (fx - x) * tDeltaX : float.PositiveInfinity;
+        float tMaxZ = sz > 0 ? (z + 1 - fz) * tDeltaZ : sz < 0 ? (fz - z) * tDeltaZ : float.PositiveInfinity;
         int node = a;
-        int guard = Math.Abs(dx) + Math.Abs(dz) + 2;
+        int guard = Math.Abs(x1 - x) + Math.Abs(z1 - z) + 2;
         while ((x != x1 || z != z1) && guard-- > 0)
         {
             int dir;
-            if (tMaxX < tMaxZ - 1e-6f)
+            if (z == z1 || tMaxX < tMaxZ - 1e-5f)
             {
                 dir = sx > 0 ? 0 : 1;
                 x += sx;
                 tMaxX += tDeltaX;
             }
-            else if (tMaxZ < tMaxX - 1e-6f)
+            else if (x == x1 || tMaxZ < tMaxX - 1e-5f)
             {
                 dir = sz > 0 ? 2 : 3;
                 z += sz;
@@ -436,7 +452,7 @@ public sealed class NavGrid
             }
             else
             {
-                // The line passes exactly through a cell corner: a diagonal step, which Step checks on both sides.
+                // Through a cell corner: a diagonal step, which must be open on both sides.
                 dir = sx > 0 ? (sz > 0 ? 4 : 5) : (sz > 0 ? 6 : 7);
                 x += sx;
                 z += sz;

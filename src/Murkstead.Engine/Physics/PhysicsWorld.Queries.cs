@@ -151,8 +151,16 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
+            // Bounds wholly inside the sphere need no exact test; bounds wholly outside it fail it anyway.
+            JBoundingBox bounds = shape.WorldBoundingBox;
+            float far = FarthestCornerSquared(bounds, c);
+            float near = NearestPointSquared(bounds, c);
+            if (near > radius * radius)
+            {
+                continue;
+            }
             JBody body = shape.RigidBody;
-            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position))
+            if (far <= radius * radius || NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position))
             {
                 any = true;
                 if (results is null)
@@ -164,6 +172,22 @@ public sealed partial class PhysicsWorld
         }
         _queryCandidates.Clear();
         return any;
+    }
+
+    private static float FarthestCornerSquared(in JBoundingBox box, JVector p)
+    {
+        float dx = MathF.Max(MathF.Abs(box.Min.X - p.X), MathF.Abs(box.Max.X - p.X));
+        float dy = MathF.Max(MathF.Abs(box.Min.Y - p.Y), MathF.Abs(box.Max.Y - p.Y));
+        float dz = MathF.Max(MathF.Abs(box.Min.Z - p.Z), MathF.Abs(box.Max.Z - p.Z));
+        return dx * dx + dy * dy + dz * dz;
+    }
+
+    private static float NearestPointSquared(in JBoundingBox box, JVector p)
+    {
+        float dx = MathF.Max(MathF.Max(box.Min.X - p.X, p.X - box.Max.X), 0f);
+        float dy = MathF.Max(MathF.Max(box.Min.Y - p.Y, p.Y - box.Max.Y), 0f);
+        float dz = MathF.Max(MathF.Max(box.Min.Z - p.Z, p.Z - box.Max.Z), 0f);
+        return dx * dx + dy * dy + dz * dz;
     }
 
     private bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch

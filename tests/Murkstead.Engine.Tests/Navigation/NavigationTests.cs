@@ -84,6 +84,30 @@ public class NavigationTests
     }
 
     [Fact]
+    public void PulledPathsBetweenRandomPointsStayOnWalkableGround()
+    {
+        using var house = new House();
+        house.Door.Enabled = false;
+        var random = new GameRandom(21);
+        var corners = new List<Vector3>();
+        int complete = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            var from = new Vector3(random.Range(-9.5f, 9.5f), 0f, random.Range(-4.5f, 4.5f));
+            var to = new Vector3(random.Range(-9.5f, 9.5f), 0f, random.Range(-4.5f, 4.5f));
+            if (!house.Grid.IsWalkable(from) || !house.Grid.IsWalkable(to))
+            {
+                continue;
+            }
+            Assert.Equal(NavPathStatus.Complete, house.Grid.FindPath(from, to, corners));
+            Assert.Equal(to, corners[^1], new Vector3Comparer(1e-3f));
+            AssertWalkable(house.Grid, corners);
+            complete++;
+        }
+        Assert.True(complete > 20);
+    }
+
+    [Fact]
     public void AShutDoorBlocksThePathAndAnOpenOneLetsItThrough()
     {
         using var house = new House();
