@@ -11,8 +11,8 @@ namespace Murkstead.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _queryCandidates = new();
-    private DynamicTree.RayCastFilterPre _rayPre = null!;
-    private DynamicTree.RayCastFilterPost _rayPost = null!;
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
     private int _queryMask;
     private bool _queryTriggers;
     private Collider? _queryIgnore;
@@ -120,13 +120,6 @@ public sealed partial class PhysicsWorld
         && (_queryTriggers || !c.IsTrigger)
         && (_queryMask & LayerMask.Bit(c.SceneObject.Layer)) != 0
         && (_queryExtra is null || _queryExtra(c));
-
-    private void InitQueries()
-    {
-        _rayPre = proxy => proxy is IColliderShape s && AcceptsForQuery(s.Owner);
-        // A ray starting inside a shape reports it at distance 0 with no normal; skip it and go on.
-        _rayPost = result => result.Lambda > 0f;
-    }
 
     private bool OverlapSphereCore(Vector3 center, float radius, int layerMask, bool hitTriggers, List<Collider>? results)
     {

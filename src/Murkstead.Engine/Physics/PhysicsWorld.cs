@@ -35,7 +35,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.BroadPhaseFilter = new LayerFilter(this);
         Array.Fill(_layerCollisions, uint.MaxValue);
         _motor = new CharacterMotor(this);
-        InitQueries();
+        _rayPre = proxy => proxy is IColliderShape s && AcceptsForQuery(s.Owner);
+        // A ray starting inside a shape reports it at distance 0 with no normal; skip it and go on.
+        _rayPost = result => result.Lambda > 0f;
     }
 
     /// <summary>The engine's physics world, added on first use.</summary>
@@ -77,24 +79,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal World JitterWorld => _world;
 
     internal CharacterMotor Motor => _motor;
-
-    internal int StaticAndOwnBodyCount => _own.Count;
-
-    /// <summary>The solid colliders that have never moved: what navigation is baked from.</summary>
-    internal void CollectStaticGeometry(List<Collider> into)
-    {
-        into.Clear();
-        for (int i = 0; i < _own.Count; i++)
-        {
-            Collider c = _own[i];
-            if (c.BodyKind == BodyKind.Static && !c.Promoted)
-            {
-                into.Add(c);
-            }
-        }
-    }
-
-    internal int RigidBodyCount => _bodies.Count;
 
     /// <summary>
     /// Puts every collider and body where its transform now is, at once, instead of at the next
@@ -204,6 +188,20 @@ public sealed partial class PhysicsWorld : EngineSystem
             _world.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    /// <summary>The solid colliders that have never moved: what navigation is baked from.</summary>
+    internal void CollectStaticGeometry(List<Collider> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _own.Count; i++)
+        {
+            Collider c = _own[i];
+            if (c.BodyKind == BodyKind.Static && !c.Promoted)
+            {
+                into.Add(c);
+            }
+        }
     }
 
     internal void Register(Collider c)
