@@ -76,7 +76,14 @@ public sealed class NavAgent : Component
     public IReadOnlyList<Vector3> Corners => _corners;
 
     /// <summary>Whether the agent stands on walkable ground of the grid.</summary>
-    public bool IsOnNavGrid => _grid is not null && _grid.NodeAt(Transform.Position, _grid.StepHeight) >= 0;
+    public bool IsOnNavGrid
+    {
+        get
+        {
+            NavGrid grid = Grid();
+            return grid.NodeAt(Transform.Position, grid.StepHeight) >= 0;
+        }
+    }
 
     /// <summary>
     /// Searches a path from where the agent stands to the target (or as near to it as can be
@@ -239,6 +246,11 @@ public sealed class NavAgent : Component
             {
                 step *= toEnd / length;
             }
+        }
+        if (grid.NodeAt(position, grid.StepHeight + 0.05f) < 0)
+        {
+            // Put down off the walkable grid (under a table, in a corner): walk freely onto it first.
+            return position + step;
         }
         if (TryStand(grid, position + step, position.Y, out Vector3 moved)
             || TryStand(grid, position + new Vector3(step.X, 0f, 0f), position.Y, out moved)

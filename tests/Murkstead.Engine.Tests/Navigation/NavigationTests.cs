@@ -184,6 +184,20 @@ public class NavigationTests
     }
 
     [Fact]
+    public void AnAgentPutDownOffTheGridWalksOntoIt()
+    {
+        using var house = new House();
+        NavAgent agent = house.Agent(new Vector3(-5f, 0f, 0.5f));
+        Assert.False(agent.IsOnNavGrid);
+
+        Assert.True(agent.SetDestination(new Vector3(-8f, 0f, 3f)));
+        house.Scene.Host.AdvanceSeconds(4);
+
+        Assert.True(agent.IsOnNavGrid);
+        Assert.Equal(new Vector3(-8f, 0f, 3f), agent.Transform.Position, new Vector3Comparer(0.05f));
+    }
+
+    [Fact]
     public void TheFloorUnderATableIsFoundNotItsTop()
     {
         using var house = new House();
