@@ -282,7 +282,7 @@ public sealed class GameCanvas : Component
         }
         Screen screen = camera.Screen;
         var centre = new Vector2(screen.Width / 2, screen.Height / 2);
-        Engine.Core.Ray ray = camera.ScreenPointToRay(centre);
+        Ray ray = camera.ScreenPointToRay(centre);
         if (PhysicsWorld.Of(Engine).Raycast(ray.Origin, ray.Direction, out RaycastHit hit, 3f, LayerMask.DefaultRaycastLayers)
             && hit.Collider.GetComponent<Item_Script>() is { } item)
         {
