@@ -23,6 +23,7 @@ public static class BuildList
         engine.Scenes.Register(UiSampleScene.Name, UiSampleScene.Build);
         engine.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         engine.Scenes.Register(RenderTestScene.DarkName, RenderTestScene.BuildDark);
+        engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
     }
 
     private static void BuildPlaceholderRoom(GameEngine engine)
