@@ -9,6 +9,8 @@ need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 # pv paces the captured sound of the audio tests in real time.
 command -v pv >/dev/null 2>&1 || need+=(pv)
+# xdotool moves the mouse of the test display for the input tests.
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
     echo "Installing ${need[*]} for the desktop tests..."

@@ -6,8 +6,8 @@ using Color = Raylib_cs.Color;
 namespace Murkstead.Desktop;
 
 /// <summary>
-/// Until the lit renderer exists, shows every scene object as a plain box of its world size, seen
-/// from a fixed camera, so a scene can be looked at at all.
+/// For scenes without a main camera: shows every scene object as a plain box of its world size,
+/// seen from a fixed camera, so such a scene can be looked at at all.
 /// </summary>
 internal sealed class PreviewPainter : IDesktopPainter
 {
@@ -24,11 +24,13 @@ internal sealed class PreviewPainter : IDesktopPainter
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(camera);
+        // Indexed loops: a foreach over these read-only lists would box an enumerator per object every frame.
         foreach (Scene scene in engine.Scenes.LoadedScenes)
         {
-            foreach (SceneObject root in scene.RootObjects)
+            IReadOnlyList<SceneObject> roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                Draw(root);
+                Draw(roots[i]);
             }
         }
         Raylib.EndMode3D();
@@ -48,9 +50,10 @@ internal sealed class PreviewPainter : IDesktopPainter
             Raylib.DrawCubeV(at, size, new Color(shade + 20, shade + 8, shade, 255));
             Raylib.DrawCubeWiresV(at, size, new Color(12, 10, 9, 255));
         }
-        foreach (Murkstead.Engine.Core.Transform child in obj.Transform.Children)
+        IReadOnlyList<Murkstead.Engine.Core.Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            Draw(child.SceneObject);
+            Draw(children[i].SceneObject);
         }
     }
 

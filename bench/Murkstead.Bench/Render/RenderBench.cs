@@ -56,7 +56,8 @@ internal static unsafe class RenderBench
 
     private static int Measure(GameEngine engine, RenderWorld world, LitRenderer renderer, BareLoop bare)
     {
-        var times = new[] { new List<double>(), new List<double>(), new List<double>() };
+        // Sized up front: a list growing inside a measured block would count as the renderer's allocation.
+        var times = new[] { new List<double>(Measured), new List<double>(Measured), new List<double>(Measured) };
         long allocated = 0;
         int allocatedFrames = 0;
         int drawCallsMerged = 0, drawCallsUnmerged = 0;
@@ -73,13 +74,17 @@ internal static unsafe class RenderBench
                 RunFrames(engine, bare, variant, 5, null);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 RunFrames(engine, bare, variant, Block, times[variant]);
+                if (variant == 0)
+                {
+                    continue;
+                }
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocatedFrames += Block;
                 if (variant == 1)
                 {
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                    allocatedFrames += Block;
                     drawCallsMerged = renderer.DrawCalls;
                 }
-                else if (variant == 2)
+                else
                 {
                     drawCallsUnmerged = renderer.DrawCalls;
                 }

@@ -25,9 +25,12 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     /// <summary>Above this many opaque draws the depth pre-pass costs more main-thread time than it saves in pixels.</summary>
     private const int DepthPrepassMaxDraws = 64;
 
+    /// <summary>Mirrors Z: the game's world is left-handed, raylib's right-handed.</summary>
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
     private readonly List<StaticBatch> _visibleBatches = new();
-    private readonly List<(MeshRenderer Renderer, EngineMaterial Material)> _opaque = new();
-    private readonly List<(MeshRenderer Renderer, EngineMaterial Material)> _transparent = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
     private readonly Dictionary<StaticBatch, EngineMesh> _batchMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<StaticBatch> _liveBatches = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> _scratchBatches = new();
@@ -35,7 +38,8 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private readonly Vector4[] _dirRange = new Vector4[LitShaders.MaxLights];
     private readonly Vector4[] _color = new Vector4[LitShaders.MaxLights];
     private readonly Vector4[] _cone = new Vector4[LitShaders.MaxLights];
-    private readonly Comparison<(MeshRenderer Renderer, EngineMaterial Material)> _byMaterial;
+    private readonly Comparison<DrawItem> _nearFirst = (a, b) => a.Depth.CompareTo(b.Depth);
+    private readonly Comparison<DrawItem> _farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
     private GpuResources? _gpu;
     private Shader _lit;
     private Shader _post;
@@ -45,17 +49,14 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private Material _depthMaterial;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private bool _targetSmooth;
     private bool _loaded;
     private int _batchVersion = -1;
     private Vector3 _lastUv = new(-1f);
+    private EngineMaterial? _lastMaterial;
     private Loc _loc;
     private PostLoc _postLoc;
     private GameEngine? _engine;
-
-    public LitRenderer()
-    {
-        _byMaterial = (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode());
-    }
 
     /// <summary>Draw calls of the last frame, for the benchmark and tests.</summary>
     public int DrawCalls { get; private set; }
@@ -159,7 +160,11 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     {
         if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h)
         {
-            Raylib.SetTextureFilter(_target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (smooth != _targetSmooth)
+            {
+                _targetSmooth = smooth;
+                Raylib.SetTextureFilter(_target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            }
             return;
         }
         if (_hasTarget)
@@ -168,6 +173,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         }
         _target = Raylib.LoadRenderTexture(w, h);
         _hasTarget = true;
+        _targetSmooth = smooth;
         Raylib.SetTextureFilter(_target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
     }
 
@@ -216,6 +222,8 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Raylib.SetShaderValue(_lit, _loc.HazeSteps, quality.Current.LightShafts ? 6 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_lit, _loc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
         _lastUv = new Vector3(-1f);
+        // Materials may have changed since the last frame, so the first draw sets its state again.
+        _lastMaterial = null;
     }
 
     private void CollectVisible(RenderWorld world, in ViewFrustum frustum)
@@ -236,14 +244,17 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.Batch is not null || r.Mesh is null || r.SharedMaterial is not { } m || !frustum.Sees(r.WorldBounds))
+            if (r.Batch is not null || r.Mesh is null || r.SharedMaterial is not { } m || !frustum.Sees(r.WorldBounds, out float depth))
             {
                 continue;
             }
-            (m.Transparent ? _transparent : _opaque).Add((r, m));
+            (m.Transparent ? _transparent : _opaque).Add(new DrawItem(r, m, depth));
         }
-        // Neighbours with the same material share their texture and mapping uniforms.
-        _opaque.Sort(_byMaterial);
+        // Near to far lets the depth test throw away hidden pixels before the lit shader runs on them, which
+        // on a software rasteriser is worth far more than keeping a material's draws together.
+        _opaque.Sort(_nearFirst);
+        // Blended surfaces are drawn far to near so nearer glass is laid over what is behind it.
+        _transparent.Sort(_farFirst);
     }
 
     /// <summary>
@@ -258,9 +269,9 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         {
             DrawDepth(b.Mesh!, Mirror);
         }
-        foreach ((MeshRenderer r, EngineMaterial _) in _opaque)
+        foreach (DrawItem d in _opaque)
         {
-            DrawDepth(r.Mesh!, ModelMatrix(r.Transform));
+            DrawDepth(d.Renderer.Mesh!, ModelMatrix(d.Renderer.Transform));
         }
         Rlgl.ColorMask(true, true, true, true);
     }
@@ -280,9 +291,9 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         {
             Draw(b.Mesh!, b.Material, Mirror);
         }
-        foreach ((MeshRenderer r, EngineMaterial m) in _opaque)
+        foreach (DrawItem d in _opaque)
         {
-            Draw(r.Mesh!, m, ModelMatrix(r.Transform));
+            Draw(d.Renderer.Mesh!, d.Material, ModelMatrix(d.Renderer.Transform));
         }
     }
 
@@ -293,9 +304,9 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             return;
         }
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach ((MeshRenderer r, EngineMaterial m) in _transparent)
+        foreach (DrawItem d in _transparent)
         {
-            Draw(r.Mesh!, m, ModelMatrix(r.Transform));
+            Draw(d.Renderer.Mesh!, d.Material, ModelMatrix(d.Renderer.Transform));
         }
         Raylib.EndBlendMode();
     }
@@ -306,16 +317,20 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         {
             return;
         }
-        var uv = new Vector3(m.WorldMapping ? 1f : 0f, m.TextureScale.X, m.TextureScale.Y);
-        if (uv != _lastUv)
+        if (!ReferenceEquals(m, _lastMaterial))
         {
-            Raylib.SetShaderValue(_lit, _loc.UvParams, uv, ShaderUniformDataType.Vec3);
-            _lastUv = uv;
+            _lastMaterial = m;
+            var uv = new Vector3(m.WorldMapping ? 1f : 0f, m.TextureScale.X, m.TextureScale.Y);
+            if (uv != _lastUv)
+            {
+                Raylib.SetShaderValue(_lit, _loc.UvParams, uv, ShaderUniformDataType.Vec3);
+                _lastUv = uv;
+            }
+            MaterialMap* maps = _material.Maps;
+            maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(m.Texture);
+            maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(m.Color);
+            maps[(int)MaterialMapIndex.Specular].Color = EncodeEmission(m.EffectiveEmission);
         }
-        MaterialMap* maps = _material.Maps;
-        maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(m.Texture);
-        maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(m.Color);
-        maps[(int)MaterialMapIndex.Specular].Color = EncodeEmission(m.EffectiveEmission);
         Raylib.DrawMesh(gpu, _material, rlMatrix);
         DrawCalls++;
     }
@@ -409,10 +424,19 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         _liveBatches.Clear();
     }
 
-    /// <summary>Mirrors Z: the game's world is left-handed, raylib's right-handed.</summary>
-    private static Matrix4x4 Mirror => Matrix4x4.CreateScale(1f, 1f, -1f);
-
-    private static Matrix4x4 ModelMatrix(Murkstead.Engine.Core.Transform t) => Matrix4x4.Transpose(t.LocalToWorldMatrix * Matrix4x4.CreateScale(1f, 1f, -1f));
+    /// <summary>
+    /// The object's matrix in raylib's layout and handedness: mirroring Z after the game's matrix only
+    /// negates its third column, and raylib wants the transpose, so both are one copy.
+    /// </summary>
+    private static Matrix4x4 ModelMatrix(Murkstead.Engine.Core.Transform t)
+    {
+        Matrix4x4 m = t.LocalToWorldMatrix;
+        return new Matrix4x4(
+            m.M11, m.M21, m.M31, m.M41,
+            m.M12, m.M22, m.M32, m.M42,
+            -m.M13, -m.M23, -m.M33, -m.M43,
+            m.M14, m.M24, m.M34, m.M44);
+    }
 
     internal static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -447,6 +471,8 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         static float Map(float v, float e) => MathF.Pow(1f - MathF.Exp(-Math.Max(0f, v) * e), 1f / 2.2f);
         return ToBytes(new EngineColor(Map(c.R, exposure), Map(c.G, exposure), Map(c.B, exposure), 1f));
     }
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, EngineMaterial Material, float Depth);
 
     private readonly struct Loc
     {

@@ -27,9 +27,13 @@ internal readonly struct ViewFrustum
     }
 
     /// <summary>False only when the box's bounding sphere lies wholly outside one of the six planes.</summary>
-    public bool Sees(Bounds b)
+    public bool Sees(Bounds b) => Sees(b, out _);
+
+    /// <summary>As <see cref="Sees(Bounds)"/>, also giving the depth of the box's centre in front of the camera.</summary>
+    public bool Sees(Bounds b, out float depth)
     {
         Vector3 c = Vector3.Transform(b.Center, _view);
+        depth = c.Z;
         float r = (b.Max - b.Min).Length() * 0.5f;
         if (c.Z + r < _near || c.Z - r > _far)
         {

@@ -24,6 +24,7 @@ public static class BuildList
         engine.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         engine.Scenes.Register(RenderTestScene.DarkName, RenderTestScene.BuildDark);
         HudPreviewScene.Register(engine);
+        engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
     }
 
     private static void BuildPlaceholderRoom(GameEngine engine)

@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Numerics;
+using Murkstead.Engine.Core;
+using Murkstead.Engine.Input;
+
+namespace Murkstead;
+
+/// <summary>
+/// The input test scene's only component: locks the cursor as a first-person look does, then adds
+/// up the mouse motion and the look axes and logs the running totals on every frame that moved.
+/// </summary>
+public sealed class InputTestProbe : Component
+{
+    public const string LockedLine = "Input test: cursor locked";
+
+    public const string MotionPrefix = "Input test: motion ";
+
+    public Vector2 TotalDelta { get; private set; }
+
+    public Vector2 TotalAxes { get; private set; }
+
+    protected override void Start()
+    {
+        Engine.Platform.CursorMode = CursorMode.Locked;
+        Log.Info(LockedLine);
+    }
+
+    protected override void Update()
+    {
+        Vector2 delta = Engine.Input.MouseDelta;
+        if (delta == Vector2.Zero)
+        {
+            return;
+        }
+        TotalDelta += delta;
+        TotalAxes += new Vector2(Engine.Axes.GetAxis(InputAxes.MouseX), Engine.Axes.GetAxis(InputAxes.MouseY));
+        // Only frames with motion are logged, and only in this test scene, so the string building costs nothing elsewhere.
+        Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{MotionPrefix}delta {delta.X} {delta.Y} total {TotalDelta.X} {TotalDelta.Y} axes {TotalAxes.X} {TotalAxes.Y} cursor {Engine.Platform.CursorMode}"));
+    }
+}

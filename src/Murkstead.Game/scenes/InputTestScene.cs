@@ -1,0 +1,17 @@
+using Murkstead.Engine.Core;
+
+namespace Murkstead;
+
+/// <summary>
+/// A hidden, empty scene that locks the cursor and reports the mouse motion it reads, so the desktop
+/// tests can move the pointer from outside and see what the game made of it.
+/// </summary>
+public static class InputTestScene
+{
+    public const string Name = "InputTest";
+
+    public static void Build(GameEngine engine)
+    {
+        engine.CreateObject("InputProbe").AddComponent<InputTestProbe>();
+    }
+}
