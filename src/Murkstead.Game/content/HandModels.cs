@@ -34,7 +34,7 @@ internal sealed class HandModels
         _grip = new Material("Hand_Grip") { Color = new Color(0.2f, 0.14f, 0.1f) };
         _wood = new Material("Hand_BatWood") { Texture = ProceduralTextures.WoodPlanks(7), Color = new Color(0.85f, 0.68f, 0.5f), TextureScale = new Vector2(0.25f, 1f) };
         _brass = new Material("Hand_Brass") { Texture = rust, Color = new Color(0.9f, 0.72f, 0.35f), TextureScale = new Vector2(0.2f) };
-        _lens = new Material("Hand_Lens") { Color = new Color(0.9f, 0.9f, 0.8f), EmissionColor = new Color(0.4f, 0.38f, 0.3f) };
+        _lens = new Material("Hand_Lens") { Color = new Color(0.9f, 0.9f, 0.8f), EmissionColor = new Color(0.22f, 0.21f, 0.17f) };
         _lens.EnableKeyword(Material.EmissionKeyword);
     }
 

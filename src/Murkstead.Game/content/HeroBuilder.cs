@@ -83,8 +83,9 @@ public static class HeroBuilder
 
     private static FlashLight_Script BuildFlashlight(GameEngine engine, SceneObject eyes)
     {
+        // The beam starts at the lens of the flashlight in the hand, so the model is not lit from behind.
         SceneObject torch = engine.CreateObject("FlashLight", eyes.Transform);
-        torch.Transform.LocalPosition = new Vector3(0.2f, -0.18f, 0.1f);
+        torch.Transform.LocalPosition = new Vector3(0.24f, -0.15f, 0.6f);
         torch.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-0.04f, 0.05f, 0f);
         Light beam = torch.AddComponent<Light>();
         beam.Type = LightType.Spot;

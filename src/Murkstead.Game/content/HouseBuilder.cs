@@ -21,6 +21,8 @@ public static class HouseBuilder
     private const float H = HallHalfWidth;
     private const float Up = UpperFloor;
 
+    private const float MoonStrength = 12f;
+
     private static readonly Color Warm = new(1f, 0.62f, 0.32f);
     private static readonly Color Candle = new(1f, 0.55f, 0.25f);
 
@@ -217,7 +219,7 @@ public static class HouseBuilder
         k.Box(fire, "Ash", m.Ash, new Vector3(0.66f, 0.19f, 0), new Vector3(0.25f, 0.05f, 0.5f));
         k.Post(fire, "Candlestick", m.Rust, new Vector3(0.64f, 1.26f, -0.7f), 0.05f, 0.12f);
         k.Box(fire, "Clock", m.DarkWood, new Vector3(0.62f, 1.38f, 0.1f), new Vector3(0.16f, 0.24f, 0.36f));
-        k.Box(fire, "Mirror", m.Glass, new Vector3(0.61f, 1.9f, 0), new Vector3(0.02f, 0.7f, 0.9f));
+        k.Box(fire, "Mirror", m.Mirror, new Vector3(0.61f, 1.9f, 0), new Vector3(0.02f, 0.7f, 0.9f));
 
         SceneObject sofa = k.Group(p, "Sofa", new Vector3(-3.2f, 0, 4.3f));
         k.Box(sofa, "Seat", m.Fabric, new Vector3(0, 0.28f, 0), new Vector3(0.9f, 0.36f, 2.0f));
@@ -371,7 +373,7 @@ public static class HouseBuilder
         SceneObject sink = k.Group(p, "Sink", new Vector3(-2.3f, Up, 6.3f));
         k.Post(sink, "Pedestal", m.Porcelain, Vector3.Zero, 0.2f, 0.8f);
         k.Solid(sink, "Basin", m.Porcelain, new Vector3(0, 0.85f, 0.05f), new Vector3(0.55f, 0.14f, 0.42f));
-        k.Box(sink, "Mirror", m.Glass, new Vector3(0, 1.55f, -0.22f), new Vector3(0.5f, 0.6f, 0.02f));
+        k.Box(sink, "Mirror", m.Mirror, new Vector3(0, 1.55f, -0.22f), new Vector3(0.5f, 0.6f, 0.02f));
         k.Box(sink, "MirrorFrame", m.Rust, new Vector3(0, 1.55f, -0.235f), new Vector3(0.58f, 0.68f, 0.02f));
 
         SceneObject toilet = k.Group(p, "Toilet", new Vector3(-3.1f, Up, 9.55f));
@@ -421,15 +423,27 @@ public static class HouseBuilder
 
     private static void BuildMoonlight(LevelKit k, SceneObject p)
     {
-        k.Moonbeam(p, "Moon_Living", new Vector3(-8.5f, 3.8f, 1.8f), new Vector3(-4.2f, 0, 2.4f), 3.2f, 9f, 34f);
-        k.Moonbeam(p, "Moon_Study", new Vector3(-3.75f, 3.6f, 12.5f), new Vector3(-3.6f, 0, 8.0f), 2.6f, 8.5f, 30f);
-        k.Moonbeam(p, "Moon_HallEnd", new Vector3(-0.6f, 3.4f, 12.5f), new Vector3(-0.5f, 0, 8.2f), 2.4f, 8.5f, 26f);
-        k.Moonbeam(p, "Moon_Dining", new Vector3(3.75f, 3.8f, -2.5f), new Vector3(3.8f, 0, 1.9f), 2.8f, 8.5f, 32f);
-        k.Moonbeam(p, "Moon_Kitchen", new Vector3(8.5f, 3.8f, 7.5f), new Vector3(4.2f, 0, 7.2f), 2.8f, 9f, 32f);
-        k.Moonbeam(p, "Moon_Bedroom", new Vector3(-3.75f, Up + 3.6f, -2.5f), new Vector3(-3.9f, Up, 2.6f), 3.0f, 9f, 32f);
-        k.Moonbeam(p, "Moon_ChildRoom", new Vector3(8.5f, Up + 3.4f, 1.6f), new Vector3(4.0f, Up, 2.0f), 3.0f, 9f, 32f);
-        k.Moonbeam(p, "Moon_Landing", new Vector3(-0.6f, Up + 3.4f, 12.5f), new Vector3(-0.4f, Up, 8.2f), 2.2f, 8.5f, 26f);
-        k.Moonbeam(p, "Moon_Bathroom", new Vector3(-3.75f, Up + 3.4f, 12.5f), new Vector3(-3.9f, Up, 8.0f), 2.2f, 8.5f, 26f);
+        Moon(k, p, "Moon_Living", new Vector3(-W, 0, 1.8f), Vector3.UnitX);
+        Moon(k, p, "Moon_Study", new Vector3(-3.75f, 0, Depth), -Vector3.UnitZ);
+        Moon(k, p, "Moon_HallEnd", new Vector3(-0.6f, 0, Depth), -Vector3.UnitZ, 0.8f);
+        Moon(k, p, "Moon_Dining", new Vector3(3.75f, 0, 0), Vector3.UnitZ);
+        Moon(k, p, "Moon_Kitchen", new Vector3(W, 0, 7.5f), -Vector3.UnitX);
+        Moon(k, p, "Moon_Bedroom", new Vector3(-3.75f, Up, 0), Vector3.UnitZ);
+        Moon(k, p, "Moon_ChildRoom", new Vector3(W, Up, 1.6f), -Vector3.UnitX);
+        Moon(k, p, "Moon_Landing", new Vector3(-0.6f, Up, Depth), -Vector3.UnitZ, 0.8f);
+        Moon(k, p, "Moon_Bathroom", new Vector3(-3.75f, Up, Depth), -Vector3.UnitZ, 0.8f);
+    }
+
+    /// <summary>
+    /// The moon falling through the window above that point of the floor: a spot a little outside
+    /// and above the pane, aimed at the boards a couple of metres in, so it draws a pale slanted
+    /// pool and a faint shaft through the dusty air.
+    /// </summary>
+    private static void Moon(LevelKit k, SceneObject p, string name, Vector3 windowFoot, Vector3 inward, float strength = 1f)
+    {
+        Vector3 from = windowFoot - inward * 1.4f + new Vector3(0, 2.9f, 0);
+        Vector3 at = windowFoot + inward * 2.4f;
+        k.Moonbeam(p, name, from, at, MoonStrength * strength, 9f, 30f);
     }
 
     private static void Lamp(LevelKit k, HouseMaterials m, SceneObject p, string name, Vector3 at, float intensity, float range, bool hanging)

@@ -32,8 +32,10 @@ internal sealed class HouseMaterials
         Porcelain = new Material("Porcelain") { Color = new Color(0.8f, 0.8f, 0.76f) };
         Metal = World("Metal", rust, new Color(0.35f, 0.34f, 0.33f), 2f);
         Paper = new Material("Paper") { Texture = ProceduralTextures.Paper() };
-        Glass = new Material("WindowGlass") { Color = new Color(0.04f, 0.05f, 0.08f), EmissionColor = new Color(0.025f, 0.04f, 0.09f) };
+        Glass = new Material("WindowGlass") { Color = new Color(0.04f, 0.05f, 0.08f), EmissionColor = new Color(0.012f, 0.018f, 0.038f) };
         Glass.EnableKeyword(Material.EmissionKeyword);
+        Mirror = new Material("Mirror") { Color = new Color(0.035f, 0.04f, 0.045f), EmissionColor = new Color(0.004f, 0.005f, 0.007f) };
+        Mirror.EnableKeyword(Material.EmissionKeyword);
         Bulb = new Material("WarmBulb") { Color = new Color(1f, 0.9f, 0.7f), EmissionColor = new Color(2.6f, 1.8f, 0.9f) };
         Bulb.EnableKeyword(Material.EmissionKeyword);
         Shade = new Material("LampShade") { Color = new Color(0.7f, 0.55f, 0.35f), EmissionColor = new Color(0.25f, 0.14f, 0.05f) };
@@ -74,6 +76,8 @@ internal sealed class HouseMaterials
     public Material Paper { get; }
 
     public Material Glass { get; }
+
+    public Material Mirror { get; }
 
     public Material Bulb { get; }
 

@@ -183,7 +183,7 @@ internal sealed class LevelKit
         light.Intensity = intensity;
         light.Range = range;
         light.SpotAngle = angle;
-        light.SpotSoftness = 0.7f;
+        light.SpotSoftness = 0.6f;
         return light;
     }
 
