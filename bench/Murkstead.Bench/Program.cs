@@ -18,6 +18,8 @@ internal static class Program
                 return Render.RenderBench.Run();
             case "animation":
                 return Animation.AnimationVerb.Run(rest);
+            case "sound-cache":
+                return SoundCacheBench.Run(rest);
             default:
                 Console.Error.WriteLine("Usage: Murkstead.Bench <verb> [options]");
                 Console.Error.WriteLine("  frame --scene NAME --frames N   run a scene headless and print frame_ms_median and alloc_bytes_per_frame");
@@ -25,6 +27,7 @@ internal static class Program
                 Console.Error.WriteLine("  ui-paint                        interface drawing of 300 widgets in a real window (needs a display)");
                 Console.Error.WriteLine("  render                          the lit renderer, merged and unmerged, against a bare raylib loop (needs a display)");
                 Console.Error.WriteLine("  animation [bdn]                 one frame of 1,000 tweens and 100 clips: frame_ms_median and alloc_bytes_per_frame, or BenchmarkDotNet");
+                Console.Error.WriteLine("  sound-cache [READS]             sound library: generation, cache write, and cache load (median of READS)");
                 return 2;
         }
     }

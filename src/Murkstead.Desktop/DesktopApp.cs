@@ -29,7 +29,12 @@ internal sealed class DesktopApp
         using var fileSink = new FileLogSink(Path.Combine(folders.StateFolder, "murkstead.log"));
         log.AddSink(fileSink);
 
-        SoundLibrary.WarmUp();
+        // The cache reports from the warm-up worker, and the sinks are not made for two writers at
+        // once: its lines are held and passed on once the library is taken below.
+        var soundLog = new Log();
+        var soundLines = new CaptureLogSink();
+        soundLog.AddSink(soundLines);
+        SoundLibrary.WarmUp(new SoundCache(folders.StateFolder, soundLog));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
@@ -57,7 +62,12 @@ internal sealed class DesktopApp
         {
             engine.InputDevices.Add(input);
             AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
-            foreach (AudioClip clip in SoundLibrary.Shared.Clips)
+            SoundLibrary sounds = SoundLibrary.Shared;
+            foreach ((LogLevel level, string message) in soundLines.Lines)
+            {
+                log.Write(level, message);
+            }
+            foreach (AudioClip clip in sounds.Clips)
             {
                 audio.Preload(clip);
             }

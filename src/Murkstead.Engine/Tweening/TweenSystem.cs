@@ -57,6 +57,8 @@ public sealed class TweenSystem : EngineSystem
     public Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
         To<Quaternion, QuaternionMixer>(getter, setter, endValue, duration);
 
+    public Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) => To<Color, ColorMixer>(getter, setter, endValue, duration);
+
     public Tween To(object target, Func<object, float> getter, Action<object, float> setter, float endValue, float duration) =>
         To<float, FloatMixer>(target, getter, setter, endValue, duration);
 
@@ -71,6 +73,9 @@ public sealed class TweenSystem : EngineSystem
 
     public Tween To(object target, Func<object, Quaternion> getter, Action<object, Quaternion> setter, Quaternion endValue, float duration) =>
         To<Quaternion, QuaternionMixer>(target, getter, setter, endValue, duration);
+
+    public Tween To(object target, Func<object, Color> getter, Action<object, Color> setter, Color endValue, float duration) =>
+        To<Color, ColorMixer>(target, getter, setter, endValue, duration);
 
     /// <summary>
     /// Tweens a value of any type from what it is at the start to the end value. The target is what

@@ -1,4 +1,6 @@
+using Murkstead.Engine.Animation;
 using Murkstead.Engine.Core;
+using Murkstead.Engine.Input;
 using Murkstead.Engine.Physics;
 
 namespace Murkstead;
@@ -32,12 +34,252 @@ public sealed class HeroPlayer_Script : Component
     public bool isCaughtByEnemy;
     private int currentKeyIdinHands = -1;
     private bool isHeroBusy;
+    private Item_Script? _loggedInteractable;
     public float lastInteractionTime;
     public Item_Script? currentInteractable;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        GameCanvas.Instance?.UpdateHealth();
+    }
+
+    protected override void Update()
+    {
+        if (currentInteractable is not null && !currentInteractable.playerInRange)
+        {
+            currentInteractable = null;
+        }
+        GameCanvas? hud = GameCanvas.Instance;
+        if (hud?.UseButton is { } useButton && useButton.ActiveSelf != (currentInteractable is not null))
+        {
+            useButton.SetActive(currentInteractable is not null);
+        }
+        if (isCaughtByEnemy && GM_Vesk.Instance is { canPlayerEscapeByClickEnough: true })
+        {
+            Shake(0.25f);
+            if (Engine.Input.GetMouseButtonDown(MouseButton.Left))
+            {
+                hud?.Click_Escape();
+            }
+        }
+        if (currentInteractable is not null && !ReferenceEquals(_loggedInteractable, currentInteractable))
+        {
+            // Said once per item rather than every frame, so looking at a door does not flood the log.
+            _loggedInteractable = currentInteractable;
+            Log.Info("Current: " + currentInteractable.SceneObject.Name);
+        }
+        else if (currentInteractable is null)
+        {
+            _loggedInteractable = null;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public void GetDamage(int Damage)
+    {
+        isCaughtByEnemy = false;
+        Health -= Damage;
+        GameCanvas? hud = GameCanvas.Instance;
+        hud?.Show_Blood_Effect();
+        hud?.Panel_ClickToEscape?.SetActive(false);
+        if (Health < 0)
+        {
+            Health = 0;
+        }
+        hud?.UpdateHealth();
+        if (Health <= 0)
+        {
+            DeactivatePlayer();
+            Shake(1f);
+            hud?.Show_GameOverPanel();
+            FPSHands?.SetActive(false);
+            Hand_FlashLight?.SetActive(false);
+            Hand_Pistol?.SetActive(false);
+            Hand_Key?.SetActive(false);
+            GM_Vesk.Instance?.gameOverEventToInvoke.Invoke();
+        }
+        else
+        {
+            Shake(0.5f);
+        }
+    }
+
+    public void GetCaught()
+    {
+        isCaughtByEnemy = true;
+        GameCanvas? hud = GameCanvas.Instance;
+        hud?.Image_CaughtBlood?.SetActive(true);
+        hud?.Panel_ClickToEscape?.SetActive(true);
+        StartSequence(Die());
+    }
+
+    public IEnumerator<Wait> Die()
+    {
+        yield return Wait.Seconds(GM_Vesk.Instance?.durationForClickingTime ?? 3f);
+        if (isCaughtByEnemy)
+        {
+            GetDamage(100);
+        }
+    }
+
+    public void Escape()
+    {
+        isCaughtByEnemy = false;
+        ActivatePlayer();
+        GameCanvas.Instance?.Image_CaughtBlood?.SetActive(false);
+    }
+
+    public void DeactivatePlayer()
+    {
+        if (firstPersonController is not null)
+        {
+            firstPersonController.Enabled = false;
+        }
+        if (characterController is not null)
+        {
+            characterController.Enabled = false;
+        }
+    }
+
+    public void ActivatePlayer()
+    {
+        Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        ActivatePlayerInputs();
+        Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+    }
+
+    public void ActivatePlayerInputs()
+    {
+        if (firstPersonController is not null)
+        {
+            firstPersonController.Enabled = true;
+        }
+        if (characterController is not null)
+        {
+            characterController.Enabled = true;
+        }
+    }
+
+    public void Get_Health()
+    {
+        Health = Math.Min(Health + 50, 100);
+        GameCanvas? hud = GameCanvas.Instance;
+        hud?.UpdateHealth();
+        hud?.IncreaseHealth();
+        AudioManager.Instance?.Play_Audio_Healing();
+    }
+
+    public void Grab_Key(int ID) => Keys_Grabbed.Add(ID);
+
+    public void Take_Key_OnHand(int keyID)
+    {
+        currentKeyIdinHands = keyID;
+        PlayHandRaise();
+        StartSequence(ActivateKey());
+    }
+
+    public void Take_Pistol_OnHand()
+    {
+        PlayHandRaise();
+        StartSequence(ActivatePistol());
+    }
+
+    public void Take_BaseballBat_OnHand()
+    {
+        PlayHandRaise();
+        StartSequence(ActivateBaseballBat());
+    }
+
+    public void ToggleHandObjects() => StartSequence(HideHands());
 
     public void SetHeroBusy(bool b) => isHeroBusy = b;
 
     public bool GetHeroBusy() => isHeroBusy;
 
     public int GetCurrentKey() => currentKeyIdinHands;
+
+    public void ChangeTag(bool hide) => SceneObject.Tag = hide ? "Untagged" : "Player";
+
+    public IEnumerator<Wait> HideHands()
+    {
+        yield return Wait.Seconds(0.1);
+        FPSHands?.SetActive(false);
+    }
+
+    public IEnumerator<Wait> ActivateBaseballBat()
+    {
+        yield return Wait.Seconds(0.3);
+        SetWeapons(pistol: false, bat: true);
+        Hand_Baseball?.SetActive(true);
+        Hand_FlashLight?.SetActive(false);
+        Hand_Key?.SetActive(false);
+        Hand_Pistol?.SetActive(false);
+        GameCanvas? hud = GameCanvas.Instance;
+        hud?.Deactivate_PistolPanel();
+        hud?.Activate_FiringButton();
+        hud?.Switch_HitButtonToBaseball();
+    }
+
+    public IEnumerator<Wait> ActivatePistol()
+    {
+        yield return Wait.Seconds(0.3);
+        SetWeapons(pistol: true, bat: false);
+        Hand_Baseball?.SetActive(false);
+        Hand_FlashLight?.SetActive(false);
+        Hand_Key?.SetActive(false);
+        Hand_Pistol?.SetActive(true);
+        GameCanvas? hud = GameCanvas.Instance;
+        hud?.Activate_PistolPanel();
+        hud?.Activate_FiringButton();
+        hud?.Switch_HitButtonToPistol();
+    }
+
+    public IEnumerator<Wait> ActivateKey()
+    {
+        yield return Wait.Seconds(0.3);
+        SetWeapons(pistol: false, bat: false);
+        Hand_Baseball?.SetActive(false);
+        Hand_FlashLight?.SetActive(false);
+        Hand_Pistol?.SetActive(false);
+        GameCanvas? hud = GameCanvas.Instance;
+        hud?.Deactivate_FiringButton();
+        Hand_Key?.SetActive(true);
+        hud?.Deactivate_PistolPanel();
+    }
+
+    /// <summary>The hand-raising motion: the default clip on the first child of the hands.</summary>
+    private void PlayHandRaise()
+    {
+        FPSHands?.Transform.GetChild(0)?.SceneObject.GetComponent<ClipAnimation>()?.Play();
+    }
+
+    private static void SetWeapons(bool pistol, bool bat)
+    {
+        if (Pistol_Script.Instance is { } p)
+        {
+            p.Enabled = pistol;
+        }
+        if (Base_Ball_Bat_Script.Instance is { } b)
+        {
+            b.Enabled = bat;
+        }
+    }
+
+    private static void Shake(float impulse)
+    {
+        if (Camera_Look.Instance is { } look)
+        {
+            look.fCamShakeImpulse = impulse;
+        }
+    }
 }

@@ -1,4 +1,9 @@
+using System.Globalization;
+using System.Numerics;
+using Murkstead.Engine.Animation;
 using Murkstead.Engine.Core;
+using Murkstead.Engine.Physics;
+using Murkstead.Engine.Rendering;
 using Murkstead.Engine.UI;
 
 namespace Murkstead;
@@ -58,4 +63,526 @@ public sealed class GameCanvas : Component
     public bool isFlashBlueNow;
     public bool isPaused;
     public bool isDroppingSomething;
+    private int _shownHealth = int.MinValue;
+    private int _shownAmmo = int.MinValue;
+    private int _shownCapacity = int.MinValue;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        ENV?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (isDroppingSomething)
+        {
+            return;
+        }
+        CheckForInteractable();
+        if (GM_Vesk.Instance is { canPlayerEscapeByClickEnough: true }
+            && Panel_ClickToEscape is { ActiveInHierarchy: true } && Image_ClickToEscape is not null)
+        {
+            Image_ClickToEscape.FillAmount -= 0.2f * Time.DeltaTime;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public void Click_Pause()
+    {
+        // There is no ad manager yet; once there is, pause asks it for an interstitial first,
+        // even when the pause is then refused.
+        if (Inventory_Manager.Instance is { isInventoryOpened: true })
+        {
+            return;
+        }
+        if (IsDesktop)
+        {
+            Engine.Platform.CursorMode = CursorMode.Confined;
+        }
+        HeroPlayer_Script.Instance?.DeactivatePlayer();
+        SetCameraLook(false);
+        Time.TimeScale = 0f;
+        isPaused = true;
+        Panel_Pause?.SetActive(true);
+        Panel_GameUI?.SetActive(false);
+    }
+
+    public void Click_Continue()
+    {
+        if (IsDesktop)
+        {
+            Engine.Platform.CursorMode = CursorMode.Locked;
+        }
+        HeroPlayer_Script.Instance?.ActivatePlayerInputs();
+        SetCameraLook(true);
+        Time.TimeScale = 1f;
+        isPaused = false;
+        Panel_Pause?.SetActive(false);
+        Panel_Settings?.SetActive(false);
+        Panel_GameUI?.SetActive(true);
+    }
+
+    public void Click_Settings()
+    {
+        Panel_Settings?.SetActive(true);
+        Panel_Pause?.SetActive(false);
+    }
+
+    public void Click_Close_Settings()
+    {
+        Panel_Settings?.SetActive(false);
+        Panel_Pause?.SetActive(true);
+    }
+
+    public void Click_BacktoMenu() => Engine.Scenes.LoadScene(2);
+
+    public void Click_Restart() => Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.BuildIndex);
+
+    public void Show_GameOverPanel()
+    {
+        HeroPlayer_Script.Instance?.DeactivatePlayer();
+        SetCameraLook(false);
+        int time = GM_Vesk.Instance is { gameType: GameType.DieWhenYourHealthIsRunOut } ? 1 : 3;
+        StartSequence(WaitAndShowGameOver(time));
+    }
+
+    public void Show_GameUI() => Panel_GameUI?.SetActive(true);
+
+    public void Hide_GameUI() => Panel_GameUI?.SetActive(false);
+
+    public void Show_Note(string text)
+    {
+        Panel_GameUI?.SetActive(false);
+        HeroPlayer_Script.Instance?.DeactivatePlayer();
+        Panel_Note?.SetActive(true);
+        SetNoteText(text);
+        AudioManager.Instance?.Play_Note_Reading();
+        if (IsDesktop && Button_Close_Note_Text is not null)
+        {
+            Button_Close_Note_Text.Value = "CLOSE (E)";
+        }
+    }
+
+    public void Hide_Note()
+    {
+        Panel_GameUI?.SetActive(true);
+        HeroPlayer_Script.Instance?.ActivatePlayerInputs();
+        if (CurrentNote is not null)
+        {
+            CurrentNote.Unread();
+            Panel_Note?.SetActive(false);
+            SetNoteText("");
+        }
+        AudioManager.Instance?.Play_Item_Close();
+    }
+
+    public void Click_ShowNote()
+    {
+        Panel_GameUI?.SetActive(false);
+        HeroPlayer_Script.Instance?.DeactivatePlayer();
+    }
+
+    public void Click_Inventory()
+    {
+        if (Pistol_Script.Instance is { Enabled: true, isFiring: true } || Base_Ball_Bat_Script.Instance is { Enabled: true, isHitting: true })
+        {
+            return;
+        }
+        HeroPlayer_Script? hero = HeroPlayer_Script.Instance;
+        if (Panel_Inventory is { ActiveSelf: true })
+        {
+            Panel_Inventory.SetActive(false);
+            Inventory_Manager.Instance?.Show_Inventory();
+            if (IsDesktop)
+            {
+                Engine.Platform.CursorMode = CursorMode.Locked;
+            }
+            hero?.ActivatePlayer();
+            hero?.ActivatePlayerInputs();
+            SetCameraLook(true);
+            Button_Inventory?.SceneObject.SetActive(true);
+            return;
+        }
+        Panel_Inventory?.SetActive(true);
+        Inventory_Manager.Instance?.Show_Inventory();
+        Engine.Platform.CursorMode = CursorMode.Confined;
+        hero?.DeactivatePlayer();
+        SetCameraLook(false);
+        Button_Inventory?.SceneObject.SetActive(false);
+    }
+
+    public void Click_Inventory_NoHands()
+    {
+        HeroPlayer_Script.Instance?.ToggleHandObjects();
+        Click_Inventory();
+    }
+
+    public void Click_Inventory_UseIt() => Inventory_Manager.Instance?.Use_Item();
+
+    public void Click_Inventory_Drop() => Inventory_Manager.Instance?.Drop_Item();
+
+    public void Click_Inventory_Left() => Inventory_Manager.Instance?.Go_Left();
+
+    public void Click_Inventory_Right() => Inventory_Manager.Instance?.Go_Right();
+
+    public void Click_Button_HideOut()
+    {
+        if (HeroPlayer_Script.Instance is { isHiding: true, hidingPlace: { } place })
+        {
+            place.Hide();
+        }
+    }
+
+    public void Click_Escape()
+    {
+        GM_Vesk? rules = GM_Vesk.Instance;
+        if (rules is null || !rules.canPlayerEscapeByClickEnough || Image_ClickToEscape is null)
+        {
+            return;
+        }
+        if (Image_ClickToEscape.FillAmount >= 1f)
+        {
+            return;
+        }
+        Image_ClickToEscape.FillAmount += 1f / rules.neededClickAmountToEscape;
+        Shake(0.5f);
+        if (Image_ClickToEscape.FillAmount >= 1f)
+        {
+            Image_ClickToEscape.FillAmount = 0f;
+            Panel_ClickToEscape?.SetActive(false);
+            HeroPlayer_Script.Instance?.Escape();
+        }
+    }
+
+    public void UpdateHealth()
+    {
+        if (Text_Health is not null && HeroPlayer_Script.Instance is { } hero && _shownHealth != hero.Health)
+        {
+            // The number is rebuilt only when it changes, not every time the hero is touched.
+            _shownHealth = hero.Health;
+            Text_Health.Value = hero.Health.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void CheckForInteractable()
+    {
+        Camera? camera = Camera.Main(Engine);
+        HeroPlayer_Script? hero = HeroPlayer_Script.Instance;
+        if (camera is null || hero is null)
+        {
+            return;
+        }
+        Screen screen = camera.Screen;
+        var centre = new Vector2(screen.Width / 2, screen.Height / 2);
+        Engine.Core.Ray ray = camera.ScreenPointToRay(centre);
+        if (PhysicsWorld.Of(Engine).Raycast(ray.Origin, ray.Direction, out RaycastHit hit, 3f, LayerMask.DefaultRaycastLayers)
+            && hit.Collider.GetComponent<Item_Script>() is { } item)
+        {
+            hero.currentInteractable = item;
+            if (UseButton is { ActiveSelf: false })
+            {
+                UseButton.SetActive(true);
+                PlayUseButtonAnimation();
+            }
+            return;
+        }
+        hero.currentInteractable = null;
+        if (UseButton is { ActiveSelf: true })
+        {
+            StopUseButtonAnimation();
+            UseButton.SetActive(false);
+        }
+    }
+
+    public void PlayUseButtonAnimation()
+    {
+        if (UseButton is null)
+        {
+            return;
+        }
+        if (UseButton.GetComponent<Animator>() is { } animator)
+        {
+            animator.UpdateMode = AnimationUpdateMode.UnscaledTime;
+            animator.RestartCurrentState(0f);
+        }
+        else
+        {
+            UseButton.GetComponent<ClipAnimation>()?.Play();
+        }
+    }
+
+    public void StopUseButtonAnimation()
+    {
+        if (UseButton is null)
+        {
+            return;
+        }
+        if (UseButton.GetComponent<Animator>() is { } animator)
+        {
+            animator.Rebind();
+            animator.Evaluate(0f);
+        }
+        else
+        {
+            UseButton.GetComponent<ClipAnimation>()?.Stop();
+        }
+    }
+
+    public void UseButton_Down()
+    {
+        if (HeroPlayer_Script.Instance?.currentInteractable is { interactionType: InteractionType.PressAndHold } item)
+        {
+            item.StartHoldUse();
+        }
+    }
+
+    public void UseButton_Up()
+    {
+        if (HeroPlayer_Script.Instance?.currentInteractable is { interactionType: InteractionType.PressAndHold } item)
+        {
+            item.StopHoldUse();
+        }
+    }
+
+    public void Show_Warning(string textID) => ShowWarningPanel(textID);
+
+    public void ShowWarningPanel(string text)
+    {
+        Panel_WarningPanel?.SetActive(true);
+        SetWarningText(text);
+    }
+
+    public void Hide_Warning()
+    {
+        Panel_WarningPanel?.SetActive(false);
+        SetWarningText("");
+    }
+
+    public void ShowHint(string text) => StartSequence(ShowHintInTime(text));
+
+    public IEnumerator<Wait> ShowHintInTime(string text)
+    {
+        yield return Wait.Seconds(0.25);
+        ShowWarningPanel(text);
+        yield return Wait.Seconds(3);
+        Hide_Warning();
+    }
+
+    public void Show_Blood_Effect()
+    {
+        if (Image_Sprite_Blood is null)
+        {
+            return;
+        }
+        Image_Sprite_Blood.SceneObject.SetActive(true);
+        Image_Sprite_Blood.GetComponent<ClipAnimation>()?.Play("BloodEffect");
+        StartSequence(HideEffect());
+    }
+
+    public void IncreaseHealth() => StartSequence(HealingEffect());
+
+    public void Blink() => image_Blinking?.GetComponent<ClipAnimation>()?.Play();
+
+    public void Activate_FiringButton()
+    {
+        if (GM_Vesk.Instance is { controllerType: ControllerType.Mobile })
+        {
+            Button_Hit?.SetActive(true);
+        }
+    }
+
+    public void Deactivate_FiringButton() => Button_Hit?.SetActive(false);
+
+    public void Switch_HitButtonToPistol()
+    {
+        if (Button_FireOrHit is not null)
+        {
+            Button_FireOrHit.Sprite = Pistol_Fire;
+        }
+        Panel_Ammo?.SetActive(true);
+    }
+
+    public void Switch_HitButtonToBaseball()
+    {
+        if (Button_FireOrHit is not null)
+        {
+            Button_FireOrHit.Sprite = BaseballStick_Hit;
+        }
+        Panel_Ammo?.SetActive(false);
+    }
+
+    public void Activate_PistolPanel() => Panel_Ammo?.SetActive(true);
+
+    public void Deactivate_PistolPanel() => Panel_Ammo?.SetActive(false);
+
+    public void Update_Text_Ammo(int i, int capacity)
+    {
+        if (Text_Ammo is null || (_shownAmmo == i && _shownCapacity == capacity))
+        {
+            return;
+        }
+        _shownAmmo = i;
+        _shownCapacity = capacity;
+        Text_Ammo.Value = i.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Click_Hit()
+    {
+        if (Pistol_Script.Instance is { isGrabbed: true, Enabled: true } pistol)
+        {
+            pistol.Fire();
+        }
+        else if (Base_Ball_Bat_Script.Instance is { isGrabbed: true, Enabled: true } bat)
+        {
+            bat.Hit();
+        }
+    }
+
+    public void Activate_FlashLightButton() => Button_Flashlight?.SetActive(true);
+
+    public void FlashLight_Click()
+    {
+        FlashLight_Script.Instance?.FlashLight_Decision(true);
+        AudioManager.Instance?.Play_Flashlight_Open();
+        if (GM_Vesk.Instance is { blueUVLightAttack: false })
+        {
+            Button_Flashlight?.SetActive(false);
+        }
+        else if (Button_Flashlight?.GetComponent<Image>() is { } image)
+        {
+            image.Color = BlueLightcolor;
+        }
+    }
+
+    public void FlashLight_BlueEffect_Down()
+    {
+        if (FlashLight_Script.Instance is not { Light: { Enabled: true } light } flashlight || isFlashBlueNow)
+        {
+            return;
+        }
+        if (flashlight.BlueBattery > 0f && GM_Vesk.Instance is { blueUVLightAttack: true })
+        {
+            isFlashBlueNow = true;
+            light.Color = new Color(0f, 0f, 1f, 1f);
+            AudioManager.Instance?.Play_Flashlight_Close();
+        }
+    }
+
+    public void FlashLight_BlueEffect_Up()
+    {
+        if (FlashLight_Script.Instance is not { Light: { Enabled: true } light } flashlight || !isFlashBlueNow
+            || GM_Vesk.Instance is not { blueUVLightAttack: true })
+        {
+            return;
+        }
+        flashlight.audioSource?.Stop();
+        isFlashBlueNow = false;
+        light.Color = new Color(1f, 1f, 1f, 1f);
+        light.Intensity = 3f;
+    }
+
+    public void Drop_GrabbedLadder(Transform LadderPutPoint)
+    {
+        HeroPlayer_Script? hero = HeroPlayer_Script.Instance;
+        SceneObject? ladder = hero?.Carrying_Ladder;
+        if (hero is null || ladder is null)
+        {
+            return;
+        }
+        ladder.SetActive(true);
+        ladder.Transform.SetParent(null);
+        ladder.Transform.Position = LadderPutPoint.Position;
+        ladder.Transform.EulerAngles = LadderPutPoint.EulerAngles;
+        ladder.Transform.LocalScale = LadderPutPoint.LocalScale;
+        if (ladder.GetComponent<BoxCollider>() is { } box)
+        {
+            box.Enabled = true;
+        }
+        ladder.Tag = "Untagged";
+        Ladder_Script? ladderScript = ladder.GetComponent<Ladder_Script>();
+        if (ladder.GetComponent<Item_Script>() is { } item)
+        {
+            Destroy(item);
+            if (ladderScript is not null)
+            {
+                Destroy(ladderScript);
+            }
+        }
+        AudioManager.Instance?.Play_Item_Grab();
+        if (ladderScript is not null)
+        {
+            ladderScript.isPut = true;
+        }
+        hero.Carrying_Ladder = null;
+        Destroy(LadderPutPoint.SceneObject);
+    }
+
+    private bool IsDesktop => GM_Vesk.Instance is not { controllerType: ControllerType.Mobile };
+
+    private IEnumerator<Wait> WaitAndShowGameOver(int time)
+    {
+        Engine.Platform.CursorMode = CursorMode.Confined;
+        SetCameraLook(false);
+        if (GM_Vesk.Instance is { gameType: GameType.DieWhenYourHealthIsRunOut })
+        {
+            Camera_Look.Instance?.GetComponent<ClipAnimation>()?.Play();
+        }
+        yield return Wait.Seconds(time);
+        Time.TimeScale = 0f;
+        Panel_GameUI?.SetActive(false);
+        Panel_GameOver?.SetActive(true);
+    }
+
+    private IEnumerator<Wait> HideEffect()
+    {
+        yield return Wait.Seconds(1);
+        Image_Sprite_Blood?.SceneObject.SetActive(false);
+    }
+
+    private IEnumerator<Wait> HealingEffect()
+    {
+        image_Healing?.SceneObject.SetActive(true);
+        yield return Wait.Seconds(1);
+        image_Healing?.SceneObject.SetActive(false);
+    }
+
+    private static void SetCameraLook(bool enabled)
+    {
+        if (Camera_Look.Instance is { } look)
+        {
+            look.Enabled = enabled;
+        }
+    }
+
+    private static void Shake(float impulse)
+    {
+        if (Camera_Look.Instance is { } look)
+        {
+            look.fCamShakeImpulse = impulse;
+        }
+    }
+
+    private void SetNoteText(string text)
+    {
+        if (Panel_Note_Text?.GetComponent<Text>() is { } label)
+        {
+            label.Value = text;
+        }
+    }
+
+    private void SetWarningText(string text)
+    {
+        if (Panel_WarningPanel?.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+        {
+            label.Value = text;
+        }
+    }
 }

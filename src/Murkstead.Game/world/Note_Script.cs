@@ -1,4 +1,5 @@
 using Murkstead.Engine.Core;
+using Murkstead.Engine.Physics;
 using Murkstead.Engine.Rendering;
 
 namespace Murkstead;
@@ -9,4 +10,39 @@ public sealed class Note_Script : Component
     public string noteText = "";
     public bool isReading;
     public MeshRenderer? meshRenderer;
+
+    public void Read()
+    {
+        if (isReading)
+        {
+            return;
+        }
+        isReading = true;
+        if (meshRenderer is not null)
+        {
+            meshRenderer.Enabled = false;
+        }
+        if (GetComponent<SphereCollider>() is { } sphere)
+        {
+            sphere.Enabled = false;
+        }
+        if (GameCanvas.Instance is { } hud)
+        {
+            hud.Show_Note(noteText);
+            hud.CurrentNote = this;
+        }
+    }
+
+    public void Unread()
+    {
+        isReading = false;
+        if (GetComponent<SphereCollider>() is { } sphere)
+        {
+            sphere.Enabled = true;
+        }
+        if (meshRenderer is not null)
+        {
+            meshRenderer.Enabled = true;
+        }
+    }
 }

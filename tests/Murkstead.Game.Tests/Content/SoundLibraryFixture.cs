@@ -2,12 +2,12 @@ using Murkstead.Engine.Audio;
 
 namespace Murkstead.Game.Tests.Content;
 
-/// <summary>The library is built once for all its tests: every recipe runs, as at start-up.</summary>
+/// <summary>The library is built once for all its tests: every recipe runs, as at start-up. It is the shared one, so the cache tests reuse it.</summary>
 public sealed class SoundLibraryFixture
 {
     public SoundLibraryFixture()
     {
-        Library = SoundLibrary.Generate();
+        Library = SoundLibrary.Shared;
         Stats = new Dictionary<string, SoundStats>();
         foreach (AudioClip clip in Library.Clips)
         {

@@ -20,7 +20,8 @@ internal static class HeroSounds
         var crackHp = Biquad.HighPass(1500f);
         var bodyLp = Biquad.LowPass(2500f);
         var tailLp = new OnePole(900f);
-        int n = SoundBuffer.ToFrame(0.5f);
+        // Long enough for the slowest of the three decays to fall below hearing; a shorter burst ends in a visible wall.
+        int n = SoundBuffer.ToFrame(1.2f);
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / SoundBuffer.SampleRate;

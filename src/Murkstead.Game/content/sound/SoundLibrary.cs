@@ -9,7 +9,9 @@ namespace Murkstead;
 /// </summary>
 public sealed class SoundLibrary
 {
-    private static readonly Lazy<SoundLibrary> SharedLibrary = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundLibrary> SharedLibrary = new(BuildShared, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static SoundCache? _sharedCache;
 
     private readonly Dictionary<string, AudioClip> _byName;
 
@@ -93,14 +95,25 @@ public sealed class SoundLibrary
     /// </summary>
     public static SoundLibrary Shared => SharedLibrary.Value;
 
-    /// <summary>Starts building the shared library on a worker, so it is ready by the time the window is up.</summary>
-    public static void WarmUp() => ThreadPool.QueueUserWorkItem(static _ => _ = SharedLibrary.Value);
+    /// <summary>
+    /// Starts building the shared library on a worker, so it is ready by the time the window is up.
+    /// With a cache, the library is read from it (or generated and cached); without one, and for
+    /// anyone who reaches <see cref="Shared"/> without warming up, it is generated in memory.
+    /// </summary>
+    public static void WarmUp(SoundCache? cache = null)
+    {
+        Volatile.Write(ref _sharedCache, cache);
+        ThreadPool.QueueUserWorkItem(static _ => _ = SharedLibrary.Value);
+    }
 
     /// <summary>Runs every recipe (in parallel) and finishes each clip: no offset, no click at either end, its peak where the recipe wants it.</summary>
-    public static SoundLibrary Generate()
+    public static SoundLibrary Generate() => Generate(Recipes);
+
+    public static SoundLibrary Generate(IReadOnlyList<SoundRecipe> recipes)
     {
-        var clips = new AudioClip[Recipes.Count];
-        Parallel.For(0, Recipes.Count, i => clips[i] = Render(Recipes[i]));
+        ArgumentNullException.ThrowIfNull(recipes);
+        var clips = new AudioClip[recipes.Count];
+        Parallel.For(0, recipes.Count, i => clips[i] = Render(recipes[i]));
         return new SoundLibrary(clips);
     }
 
@@ -131,4 +144,9 @@ public sealed class SoundLibrary
     }
 
     public bool Contains(string name) => _byName.ContainsKey(name);
+
+    internal static SoundLibrary FromClips(AudioClip[] clips) => new(clips);
+
+    private static SoundLibrary BuildShared() =>
+        Volatile.Read(ref _sharedCache) is { } cache ? cache.Load() : Generate();
 }

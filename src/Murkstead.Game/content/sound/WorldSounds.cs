@@ -25,6 +25,13 @@ internal static class WorldSounds
         {
             rolls[i] = 0.1f + i * length / 7f + noise.Range(0f, 0.5f);
         }
+        // A near strike rolls straight out of its crack; a far one arrives late, its crack lost on the way.
+        rolls[0] = 0.05f + (1f - near) * 0.4f;
+        for (int k = 0; k < 4; k++)
+        {
+            // Each roll opens with a splintering crack, duller the further off the strike is.
+            SoundGestures.Crackle(b, rolls[k], 0.3f + k * 0.1f, 900f * near + 150f, 250f, 700f + 3500f * near, 0.35f * near * MathF.Pow(0.75f, k), seed + 10 + (uint)k, noise.Range(-0.4f, 0.4f), 0.15f);
+        }
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / SoundBuffer.SampleRate;
@@ -37,6 +44,9 @@ internal static class WorldSounds
                     env += Envelope.Strike(dt, 0.08f + k * 0.05f, 0.5f + k * 0.25f) * MathF.Pow(0.72f, k);
                 }
             }
+            // The rumble dies out inside its own length, so nothing is cut off where it stops.
+            float dying = Math.Clamp((length - t) / 1.8f, 0f, 1f);
+            env *= dying * dying;
             float flutter = 0.6f + 0.8f * MathF.Abs(mod.LowPass(rumbleNoise.White()) * 8f);
             float w = rumbleNoise.Brown();
             float v = (low.Process(w) * 1.4f + low2.Process(w)) * env * flutter;
