@@ -1,3 +1,5 @@
+using Murkstead.Bench.Physics;
+
 namespace Murkstead.Bench;
 
 internal static class Program
@@ -20,6 +22,8 @@ internal static class Program
                 return Animation.AnimationVerb.Run(rest);
             case "sound-cache":
                 return SoundCacheBench.Run(rest);
+            case "physics":
+                return PhysicsVerb.Run(rest);
             default:
                 Console.Error.WriteLine("Usage: Murkstead.Bench <verb> [options]");
                 Console.Error.WriteLine("  frame --scene NAME --frames N   run a scene headless and print frame_ms_median and alloc_bytes_per_frame");
@@ -28,6 +32,7 @@ internal static class Program
                 Console.Error.WriteLine("  render                          the lit renderer, merged and unmerged, against a bare raylib loop (needs a display)");
                 Console.Error.WriteLine("  animation [bdn]                 one frame of 1,000 tweens and 100 clips: frame_ms_median and alloc_bytes_per_frame, or BenchmarkDotNet");
                 Console.Error.WriteLine("  sound-cache [READS]             sound library: generation, cache write, and cache load (median of READS)");
+                Console.Error.WriteLine("  physics [options]               ray casts, overlaps, controller moves, physics steps and path searches");
                 return 2;
         }
     }

@@ -155,8 +155,10 @@ internal sealed class CharacterMotor
         _cosSlope = MathF.Cos(c.SlopeLimit * (MathF.PI / 180f));
     }
 
+    // Colliders carried by the controller's own object or its children move with it and never block it.
     private bool IsSolidFor(Collider other) =>
-        !ReferenceEquals(other, _self) && !other.IsTrigger && _physics.LayersCollide(_self.SceneObject.Layer, other.SceneObject.Layer);
+        !other.IsTrigger && _physics.LayersCollide(_self.SceneObject.Layer, other.SceneObject.Layer)
+        && !other.Transform.IsChildOf(_self.Transform);
 
     // A sweep that starts touching or inside a shape reports it at distance 0 even when moving
     // away from it; only a move into the shape is blocked.

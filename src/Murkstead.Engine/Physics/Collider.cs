@@ -76,6 +76,9 @@ public abstract class Collider : Component
 
     internal bool Driving { get; set; }
 
+    /// <summary>Set by the first step after registration; until then a transform change is a placement, not a motion.</summary>
+    internal bool Settled { get; set; }
+
     /// <summary>For a trigger volume: the colliders inside it after the last step, and scratch for the next.</summary>
     internal List<Collider> Inside { get; set; } = new();
 

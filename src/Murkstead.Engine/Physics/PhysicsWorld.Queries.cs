@@ -11,8 +11,8 @@ namespace Murkstead.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _queryCandidates = new();
-    private DynamicTree.RayCastFilterPre _rayPre = null!;
-    private DynamicTree.RayCastFilterPost _rayPost = null!;
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
     private int _queryMask;
     private bool _queryTriggers;
     private Collider? _queryIgnore;
@@ -121,13 +121,6 @@ public sealed partial class PhysicsWorld
         && (_queryMask & LayerMask.Bit(c.SceneObject.Layer)) != 0
         && (_queryExtra is null || _queryExtra(c));
 
-    private void InitQueries()
-    {
-        _rayPre = proxy => proxy is IColliderShape s && AcceptsForQuery(s.Owner);
-        // A ray starting inside a shape reports it at distance 0 with no normal; skip it and go on.
-        _rayPost = result => result.Lambda > 0f;
-    }
-
     private bool OverlapSphereCore(Vector3 center, float radius, int layerMask, bool hitTriggers, List<Collider>? results)
     {
         if (_world.IsDisposed || !IsFinite(center) || !float.IsFinite(radius) || radius < 0f)
@@ -151,8 +144,16 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
+            // Bounds wholly inside the sphere need no exact test; bounds wholly outside it fail it anyway.
+            JBoundingBox bounds = shape.WorldBoundingBox;
+            float far = FarthestCornerSquared(bounds, c);
+            float near = NearestPointSquared(bounds, c);
+            if (near > radius * radius)
+            {
+                continue;
+            }
             JBody body = shape.RigidBody;
-            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position))
+            if (far <= radius * radius || NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, c, body.Position))
             {
                 any = true;
                 if (results is null)
@@ -164,6 +165,22 @@ public sealed partial class PhysicsWorld
         }
         _queryCandidates.Clear();
         return any;
+    }
+
+    private static float FarthestCornerSquared(in JBoundingBox box, JVector p)
+    {
+        float dx = MathF.Max(MathF.Abs(box.Min.X - p.X), MathF.Abs(box.Max.X - p.X));
+        float dy = MathF.Max(MathF.Abs(box.Min.Y - p.Y), MathF.Abs(box.Max.Y - p.Y));
+        float dz = MathF.Max(MathF.Abs(box.Min.Z - p.Z), MathF.Abs(box.Max.Z - p.Z));
+        return dx * dx + dy * dy + dz * dz;
+    }
+
+    private static float NearestPointSquared(in JBoundingBox box, JVector p)
+    {
+        float dx = MathF.Max(MathF.Max(box.Min.X - p.X, p.X - box.Max.X), 0f);
+        float dy = MathF.Max(MathF.Max(box.Min.Y - p.Y, p.Y - box.Max.Y), 0f);
+        float dz = MathF.Max(MathF.Max(box.Min.Z - p.Z, p.Z - box.Max.Z), 0f);
+        return dx * dx + dy * dy + dz * dz;
     }
 
     private bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch

@@ -15,8 +15,6 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerEvent> _events = new();
     private readonly List<TriggerEvent> _pendingExits = new();
 
-    internal int TriggerCount => _triggers.Count;
-
     /// <summary>A collider leaving physics leaves every volume it was in, and a volume leaving lets go of all inside it.</summary>
     private void LeaveTriggers(Collider c)
     {

@@ -35,7 +35,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.BroadPhaseFilter = new LayerFilter(this);
         Array.Fill(_layerCollisions, uint.MaxValue);
         _motor = new CharacterMotor(this);
-        InitQueries();
+        _rayPre = proxy => proxy is IColliderShape s && AcceptsForQuery(s.Owner);
+        // A ray starting inside a shape reports it at distance 0 with no normal; skip it and go on.
+        _rayPost = result => result.Lambda > 0f;
     }
 
     /// <summary>The engine's physics world, added on first use.</summary>
@@ -78,9 +80,56 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal CharacterMotor Motor => _motor;
 
-    internal int StaticAndOwnBodyCount => _own.Count;
-
-    internal int RigidBodyCount => _bodies.Count;
+    /// <summary>
+    /// Puts every collider and body where its transform now is, at once, instead of at the next
+    /// step: for a query right after moving or creating something. Motion made this way is a
+    /// placement; it shoves nothing aside.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < _own.Count; i++)
+        {
+            Collider c = _own[i];
+            Transform t = c.Transform;
+            if (t.Version == c.SeenVersion)
+            {
+                continue;
+            }
+            c.SeenVersion = t.Version;
+            if (c.BodyKind != BodyKind.Controller && t.LossyScale != c.SeenScale)
+            {
+                OnGeometryChanged(c);
+            }
+            JBody body = c.OwnBody!;
+            if (c.BodyKind == BodyKind.Controller)
+            {
+                body.Position = CharacterMotor.CapsuleCentre((CharacterController)c);
+            }
+            else
+            {
+                body.Position = t.Position;
+                body.Orientation = t.Rotation;
+            }
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            RigidBody rb = _bodies[i];
+            Transform t = rb.Transform;
+            if (t.Version == rb.SeenVersion)
+            {
+                continue;
+            }
+            rb.SeenVersion = t.Version;
+            if (t.LossyScale != rb.SeenScale)
+            {
+                rb.SeenScale = t.LossyScale;
+                RebuildShapes(rb);
+            }
+            rb.Body!.Position = t.Position;
+            rb.Body.Orientation = t.Rotation;
+            rb.Body.SetActivationState(true);
+        }
+    }
 
     /// <summary>Makes two layers pass through each other (or collide again). Queries are not affected.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -141,6 +190,20 @@ public sealed partial class PhysicsWorld : EngineSystem
         base.Dispose(disposing);
     }
 
+    /// <summary>The solid colliders that have never moved: what navigation is baked from.</summary>
+    internal void CollectStaticGeometry(List<Collider> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _own.Count; i++)
+        {
+            Collider c = _own[i];
+            if (c.BodyKind == BodyKind.Static && !c.Promoted)
+            {
+                into.Add(c);
+            }
+        }
+    }
+
     internal void Register(Collider c)
     {
         if (c.World is not null || _world.IsDisposed)
@@ -192,6 +255,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         _bodies.Add(rb);
         rb.SeenVersion = t.Version;
         rb.SeenScale = t.LossyScale;
+        rb.Settled = false;
+        rb.Driving = false;
         ClaimColliders(rb, rb.SceneObject);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.SetMassInertia(rb.Mass);
@@ -353,6 +418,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.SeenScale = t.LossyScale;
         c.Promoted = false;
         c.Driving = false;
+        c.Settled = false;
         c.Slot = _own.Count;
         _own.Add(c);
         if (c.IsTrigger)
@@ -518,6 +584,8 @@ public sealed partial class PhysicsWorld : EngineSystem
                 }
                 continue;
             }
+            bool placing = !c.Settled;
+            c.Settled = true;
             if (t.Version == c.SeenVersion)
             {
                 if (c.Driving)
@@ -532,6 +600,13 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (t.LossyScale != c.SeenScale)
             {
                 OnGeometryChanged(c);
+            }
+            if (placing)
+            {
+                // Moved between being added and its first step: that is where it was put.
+                body.Position = t.Position;
+                body.Orientation = t.Rotation;
+                continue;
             }
             if (!c.Promoted)
             {
@@ -549,6 +624,8 @@ public sealed partial class PhysicsWorld : EngineSystem
             RigidBody rb = _bodies[i];
             Transform t = rb.Transform;
             JBody body = rb.Body!;
+            bool placing = !rb.Settled;
+            rb.Settled = true;
             if (t.Version == rb.SeenVersion)
             {
                 if (rb.Driving)
@@ -565,7 +642,7 @@ public sealed partial class PhysicsWorld : EngineSystem
                 rb.SeenScale = t.LossyScale;
                 RebuildShapes(rb);
             }
-            if (body.MotionType == MotionType.Kinematic)
+            if (body.MotionType == MotionType.Kinematic && !placing)
             {
                 rb.Driving = Drive(body, t.Position, t.Rotation, dt);
             }

@@ -182,6 +182,8 @@ public sealed class RigidBody : Component
 
     internal bool Driving { get; set; }
 
+    internal bool Settled { get; set; }
+
     internal Vector3 PendingVelocity => _velocity;
 
     internal Vector3 PendingAngularVelocity => _angularVelocity;

@@ -267,6 +267,22 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void CollidersCarriedByTheHeroDoNotBlockHim()
+    {
+        using var scene = new PhysicsScene(frameTime: 1f / 60f);
+        scene.Floor();
+        CharacterController cc = scene.Controller(Vector3.Zero);
+        SceneObject hand = scene.Engine.CreateObject("hand", cc.Transform);
+        hand.Transform.LocalPosition = new Vector3(0.3f, 1.2f, 0.3f);
+        hand.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+
+        Walk(scene, cc, new Vector3(2f, 0f, 0f), 60);
+        Walk(scene, cc, new Vector3(0f, 0f, -2f), 60);
+
+        Assert.Equal(new Vector3(2f, Skin, -2f), cc.Transform.Position, new Vector3Comparer(0.05f));
+    }
+
+    [Fact]
     public void ASwitchedOffControllerNeitherMovesNorBlocks()
     {
         using var scene = new PhysicsScene();

@@ -142,4 +142,20 @@ public class RaycastTests
         Assert.True(scene.World.Raycast(new Vector3(0.5f, 1f, 0f), Vector3.UnitZ, out RaycastHit hit, 3f));
         Assert.Same(door, hit.Collider);
     }
+
+    [Fact]
+    public void QueriesSeeAMoveAtTheNextStepOrAtOnceAfterASync()
+    {
+        using var scene = new PhysicsScene();
+        BoxCollider box = scene.Box(new Vector3(0f, 0f, 2f), new Vector3(1f));
+        scene.Step();
+
+        box.Transform.Position = new Vector3(0f, 0f, 5f);
+        Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit, 10f));
+        Assert.Equal(1.5f, hit.Distance, 3);
+
+        scene.World.SyncTransforms();
+        Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 10f));
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
 }

@@ -212,4 +212,28 @@ public class RigidBodyTests
         Assert.True(scene.World.Raycast(new Vector3(0f, 0.8f, 5f), -Vector3.UnitZ, out hit, 10f));
         Assert.Equal(4.7f, hit.Distance, 3);
     }
+
+    [Fact]
+    public void PiecesPlacedRightAfterTheyWereAddedShoveNothing()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        RigidBody crate = scene.Crate(new Vector3(0.6f, 0.25f, 0f), 0.5f);
+        scene.Step(80);
+        Assert.True(crate.IsSleeping);
+
+        // Added at the origin beside the crate, then put past it before any step: a placement, not a sweep through it.
+        SceneObject wall = scene.Engine.CreateObject("wall");
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 2f, 2f);
+        wall.Transform.Position = new Vector3(-0.6f, 1f, 0f);
+        SceneObject lift = scene.Engine.CreateObject("lift");
+        lift.AddComponent<BoxCollider>();
+        RigidBody platform = lift.AddComponent<RigidBody>();
+        platform.IsKinematic = true;
+        lift.Transform.Position = new Vector3(1.4f, 0.5f, 0f);
+        scene.Step(10);
+
+        Assert.Equal(new Vector3(0.6f, 0.25f, 0f), crate.Transform.Position, new Vector3Comparer(2e-3f));
+        Assert.Equal(Vector3.Zero, platform.Velocity);
+    }
 }
