@@ -198,7 +198,19 @@ public static class HouseBuilder
         k.Box(p, "Painting", m.DarkWood, new Vector3(-1.42f, 1.7f, 5.6f), new Vector3(0.03f, 0.6f, 0.8f));
         k.Box(p, "Painting_Canvas", m.Brick, new Vector3(-1.405f, 1.7f, 5.6f), new Vector3(0.02f, 0.5f, 0.7f));
 
-        Lamp(k, m, p, "Lamp_Hall", new Vector3(-0.5f, Up - 0.55f, 3.2f), 1.0f, 4.8f, hanging: true);
+        // Dark panelling below a rail breaks up the long plaster walls of the hall.
+        float face = H - Inner * 0.5f - 0.012f;
+        (float Side, float From, float To)[] panels =
+        {
+            (1, 0.2f, 1.68f), (1, 2.72f, StairStart), (-1, 0.2f, 2.48f), (-1, 3.52f, 7.48f), (-1, 8.52f, 9.85f),
+        };
+        foreach ((float side, float from, float to) in panels)
+        {
+            k.Box(p, "Wainscot", m.DarkWood, new Vector3(side * face, 0.45f, (from + to) * 0.5f), new Vector3(0.024f, 0.9f, to - from));
+            k.Box(p, "ChairRail", m.DarkWood, new Vector3(side * (face - 0.01f), 0.92f, (from + to) * 0.5f), new Vector3(0.04f, 0.05f, to - from));
+        }
+
+        Lamp(k, m, p, "Lamp_Hall", new Vector3(-0.5f, Up - 0.55f, 3.2f), 0.85f, 4.6f, hanging: true);
     }
 
     private static void BuildLivingRoom(LevelKit k, HouseMaterials m, SceneObject p)
