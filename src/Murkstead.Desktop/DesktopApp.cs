@@ -87,6 +87,13 @@ internal sealed class DesktopApp
             frame.Painters.Add(renderer);
             frame.Painters.Add(uiPainter);
             BuildList.Register(engine);
+            if (_options.ControllerWarning is { } controllerWarning)
+            {
+                log.Warning(controllerWarning);
+            }
+            // A static the gameplay scene reads when it is built: the one launch option scenes see.
+            GameplayScene.ControllerOverride = _options.Controller;
+            GameplayScene.DeveloperMode = _options.Developer;
             exitCode = StartScene(engine);
             if (exitCode == 0)
             {

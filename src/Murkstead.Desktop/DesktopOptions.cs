@@ -14,7 +14,9 @@ internal sealed class DesktopOptions
         "  --data-dir DIR       keep stored settings in DIR\n" +
         "  --seed N             seed the game's random numbers (default 1)\n" +
         "  --fullscreen         cover the screen\n" +
+        "  --dev                developer keys in the gameplay scene (F5 hurt, F6 caught, F7 heal, F8 note, F9 warning)\n" +
         "  --touch              the mouse plays a finger (to try the phone controls)\n" +
+        "  --controller TYPE    mobile or pc: the controls the gameplay scene sets up (default pc)\n" +
         "  --quality N          start at graphics quality level N\n" +
         "  --width W            window width in pixels (default 1280)\n" +
         "  --height H           window height in pixels (default 720)\n" +
@@ -43,6 +45,14 @@ internal sealed class DesktopOptions
     public bool Touch { get; private set; }
 
     public int? Quality { get; private set; }
+
+    /// <summary>The controls asked for on the command line; null when none (or no valid one) was given.</summary>
+    public ControllerType? Controller { get; private set; }
+
+    public bool Developer { get; private set; }
+
+    /// <summary>What was wrong with the --controller value, for the log; the game then starts with its own controls.</summary>
+    public string? ControllerWarning { get; private set; }
 
     public int Width { get; private set; } = 1280;
 
@@ -105,8 +115,23 @@ internal sealed class DesktopOptions
                     }
                     o.Pitch = pitch;
                     break;
+                case "--dev":
+                    o.Developer = true;
+                    break;
                 case "--touch":
                     o.Touch = true;
+                    break;
+                case "--controller":
+                    string? type = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+                    o.Controller = type switch
+                    {
+                        "mobile" => ControllerType.Mobile,
+                        "pc" => ControllerType.PcAndConsole,
+                        _ => null,
+                    };
+                    o.ControllerWarning = o.Controller is null
+                        ? "--controller needs mobile or pc, not '" + type + "'; the scene's own controls are used."
+                        : null;
                     break;
                 case "--quality":
                     if (!TakeInt(args, ref i, a, 0, 64, out int quality, out error))

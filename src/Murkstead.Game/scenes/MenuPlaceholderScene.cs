@@ -1,0 +1,77 @@
+using System.Numerics;
+using Murkstead.Engine.Core;
+using Murkstead.Engine.UI;
+
+namespace Murkstead;
+
+/// <summary>
+/// Stand-ins for the front of the game until the loading screen, the splash and the main menu are
+/// built: the boot scene and the splash go straight on to the menu, and the menu is a dark screen
+/// with the title and one button that starts play in the house. Restarting from the house reloads
+/// the gameplay scene; leaving it comes back here, to build index 2.
+/// </summary>
+public static class MenuPlaceholderScene
+{
+    public const int MenuBuildIndex = 2;
+
+    private static readonly Color Ink = new(0.86f, 0.81f, 0.73f);
+    private static readonly Color Blood = new(0.5f, 0.06f, 0.05f);
+
+    /// <summary>Boot and splash: the persistent sound first, then on to the menu.</summary>
+    public static void BuildForward(GameEngine engine)
+    {
+        AudioManagerBuilder.Build(engine);
+        engine.CreateObject("GoToMenu").AddComponent<LoadSceneOnStart>().BuildIndex = MenuBuildIndex;
+    }
+
+    public static void BuildMenu(GameEngine engine)
+    {
+        AudioManagerBuilder.Build(engine);
+        engine.CreateObject("MenuStart").AddComponent<MenuPlaceholderStart>();
+
+        RectTransform root = RectTransform.Create(engine, "Canvas_Menu", null);
+        root.SceneObject.AddComponent<Canvas>();
+        ((RectTransform)Picture(engine, root, "Backdrop", null, new Color(0.03f, 0.02f, 0.022f)).Transform).Stretch();
+        ((RectTransform)Picture(engine, root, "Vignette", UiArt.Vignette(), Color.Black).Transform).Stretch();
+
+        RectTransform title = RectTransform.Create(engine, "Title", root);
+        title.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(1400, 150));
+        Text titleText = title.SceneObject.AddComponent<Text>();
+        titleText.Value = "MURKSTEAD";
+        titleText.Font = UiFont.SerifBold;
+        titleText.FontSize = 110;
+        titleText.Color = Ink;
+        titleText.Alignment = TextAnchor.MiddleCenter;
+        titleText.CharacterSpacing = 0.16f;
+
+        RectTransform start = RectTransform.Create(engine, "Button_Start", root);
+        start.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(340, 86));
+        Image face = start.SceneObject.AddComponent<Image>();
+        face.Sprite = UiArt.ButtonFace();
+        face.Type = ImageType.Sliced;
+        face.Color = Blood;
+        Button button = start.SceneObject.AddComponent<Button>();
+        button.Colors = new SelectableColors(Color.White, new Color(1.4f, 1.2f, 1.15f), new Color(0.75f, 0.6f, 0.6f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
+        button.OnClick.AddListener(() => engine.Scenes.LoadScene(BuildList.Gameplay));
+
+        RectTransform label = RectTransform.Create(engine, "Text", start);
+        label.Stretch();
+        Text labelText = label.SceneObject.AddComponent<Text>();
+        labelText.Value = "START";
+        labelText.Font = UiFont.SansBold;
+        labelText.FontSize = 34;
+        labelText.Color = Ink;
+        labelText.Alignment = TextAnchor.MiddleCenter;
+        labelText.CharacterSpacing = 0.2f;
+        labelText.RaycastTarget = false;
+    }
+
+    private static Image Picture(GameEngine engine, RectTransform parent, string name, Sprite? sprite, Color color)
+    {
+        RectTransform rect = RectTransform.Create(engine, name, parent);
+        Image image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return image;
+    }
+}
