@@ -16,6 +16,7 @@ public static class BuildList
 
     public static void Register(GameEngine engine)
     {
+        FPS_InputManager.Attach(engine);
         engine.Scenes.Register(Boot, BuildPlaceholderRoom);
         engine.Scenes.Register(Splash, BuildPlaceholderRoom);
         engine.Scenes.Register(MainMenu, BuildPlaceholderRoom);
