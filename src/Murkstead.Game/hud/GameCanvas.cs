@@ -336,6 +336,11 @@ public sealed class GameCanvas : Component
         }
     }
 
+    /// <summary>Bound to pointer down on the use button; the pointer itself does not matter here.</summary>
+    public void UseButton_Down(PointerEventData pointer) => UseButton_Down();
+
+    public void UseButton_Up(PointerEventData pointer) => UseButton_Up();
+
     public void UseButton_Down()
     {
         if (HeroPlayer_Script.Instance?.currentInteractable is { interactionType: InteractionType.PressAndHold } item)

@@ -24,6 +24,7 @@ public static class BuildList
         engine.Scenes.Register(UiSampleScene.Name, UiSampleScene.Build);
         engine.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         engine.Scenes.Register(RenderTestScene.DarkName, RenderTestScene.BuildDark);
+        HudPreviewScene.Register(engine);
     }
 
     private static void BuildPlaceholderRoom(GameEngine engine)
