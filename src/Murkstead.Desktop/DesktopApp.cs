@@ -1,4 +1,5 @@
 using Murkstead.Desktop.Audio;
+using Murkstead.Desktop.Replay;
 using Murkstead.Engine.Audio;
 using Murkstead.Desktop.Rendering;
 using Murkstead.Engine.Core;
@@ -14,11 +15,15 @@ namespace Murkstead.Desktop;
 /// <summary>Opens the window, runs the engine frame by frame, and closes everything it opened.</summary>
 internal sealed class DesktopApp
 {
-    private readonly DesktopOptions _options;
+    private const double SteadyFrameSeconds = 1.0 / 60.0;
 
-    public DesktopApp(DesktopOptions options)
+    private readonly DesktopOptions _options;
+    private readonly List<InputEvent>? _script;
+
+    public DesktopApp(DesktopOptions options, List<InputEvent>? script = null)
     {
         _options = options;
+        _script = script;
     }
 
     public int Run()
@@ -60,7 +65,21 @@ internal sealed class DesktopApp
         using var renderer = new LitRenderer();
         using (var engine = new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, DataFolder = folders.DataFolder, Platform = platform }))
         {
-            engine.InputDevices.Add(input);
+            if (_script is not null)
+            {
+                // A replay drives the game alone: a stray key or mouse move on the desktop would change the run.
+                engine.InputDevices.Add(new ScriptPlaybackDevice(_script, engine.Time));
+            }
+            else
+            {
+                engine.InputDevices.Add(input);
+            }
+            using InputRecorder? recorder = _options.RecordInputPath is { } recordPath ? new InputRecorder(recordPath, engine.Time) : null;
+            if (recorder is not null)
+            {
+                engine.InputDevices.Add(recorder);
+            }
+            LaunchOptions.Controller = _options.Controller;
             AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
             SoundLibrary sounds = SoundLibrary.Shared;
             foreach ((LogLevel level, string message) in soundLines.Lines)
@@ -148,7 +167,7 @@ internal sealed class DesktopApp
             {
                 frame.RequestScreenshot(path);
             }
-            engine.Tick(frames == 1 ? 1.0 / 60.0 : delta);
+            engine.Tick(frames == 1 || _options.SteadyClock ? SteadyFrameSeconds : delta);
             if (lastFrame)
             {
                 break;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Murkstead;
 
 namespace Murkstead.Desktop;
 
@@ -15,6 +16,11 @@ internal sealed class DesktopOptions
         "  --seed N             seed the game's random numbers (default 1)\n" +
         "  --fullscreen         cover the screen\n" +
         "  --touch              the mouse plays a finger (to try the phone controls)\n" +
+        "  --controller TYPE    pc (keyboard, mouse and pad; the default) or mobile (the phone's\n" +
+        "                       touch controls, the mouse playing a finger)\n" +
+        "  --play-input FILE    feed the timed key, mouse and touch events of FILE (one a line)\n" +
+        "  --record-input FILE  write the input of this run to FILE, to be played again\n" +
+        "                       (both run the game's clock at a steady 60 frames a second)\n" +
         "  --quality N          start at graphics quality level N\n" +
         "  --width W            window width in pixels (default 1280)\n" +
         "  --height H           window height in pixels (default 720)\n" +
@@ -43,6 +49,15 @@ internal sealed class DesktopOptions
     public bool Touch { get; private set; }
 
     public int? Quality { get; private set; }
+
+    public ControllerType? Controller { get; private set; }
+
+    public string? PlayInputPath { get; private set; }
+
+    public string? RecordInputPath { get; private set; }
+
+    /// <summary>True when the game clock must advance by the same step every frame, so an input script lands on the same frames.</summary>
+    public bool SteadyClock => PlayInputPath is not null || RecordInputPath is not null;
 
     public int Width { get; private set; } = 1280;
 
@@ -107,6 +122,39 @@ internal sealed class DesktopOptions
                     break;
                 case "--touch":
                     o.Touch = true;
+                    break;
+                case "--controller":
+                    if (!TakeValue(args, ref i, a, out string? controller, out error))
+                    {
+                        return null;
+                    }
+                    switch (controller)
+                    {
+                        case "pc":
+                            o.Controller = ControllerType.PcAndConsole;
+                            break;
+                        case "mobile":
+                            o.Controller = ControllerType.Mobile;
+                            o.Touch = true;
+                            break;
+                        default:
+                            error = "--controller is pc or mobile, not '" + controller + "'";
+                            return null;
+                    }
+                    break;
+                case "--play-input":
+                    if (!TakeValue(args, ref i, a, out string? play, out error))
+                    {
+                        return null;
+                    }
+                    o.PlayInputPath = play;
+                    break;
+                case "--record-input":
+                    if (!TakeValue(args, ref i, a, out string? record, out error))
+                    {
+                        return null;
+                    }
+                    o.RecordInputPath = record;
                     break;
                 case "--quality":
                     if (!TakeInt(args, ref i, a, 0, 64, out int quality, out error))
