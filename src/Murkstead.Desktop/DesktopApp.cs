@@ -1,4 +1,5 @@
 using Murkstead.Desktop.Audio;
+using Murkstead.Desktop.Replay;
 using Murkstead.Engine.Audio;
 using Murkstead.Desktop.Rendering;
 using Murkstead.Engine.Core;
@@ -14,11 +15,15 @@ namespace Murkstead.Desktop;
 /// <summary>Opens the window, runs the engine frame by frame, and closes everything it opened.</summary>
 internal sealed class DesktopApp
 {
-    private readonly DesktopOptions _options;
+    private const double SteadyFrameSeconds = 1.0 / 60.0;
 
-    public DesktopApp(DesktopOptions options)
+    private readonly DesktopOptions _options;
+    private readonly List<InputEvent>? _script;
+
+    public DesktopApp(DesktopOptions options, List<InputEvent>? script = null)
     {
         _options = options;
+        _script = script;
     }
 
     public int Run()
@@ -60,7 +65,22 @@ internal sealed class DesktopApp
         using var renderer = new LitRenderer();
         using (var engine = new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, DataFolder = folders.DataFolder, Platform = platform }))
         {
-            engine.InputDevices.Add(input);
+            if (_script is not null)
+            {
+                // A replay drives the game alone: a stray key or mouse move on the desktop would change the run.
+                engine.InputDevices.Add(new ScriptPlaybackDevice(_script, engine.Time));
+            }
+            else
+            {
+                engine.InputDevices.Add(input);
+            }
+            using InputRecorder? recorder = _options.RecordInputPath is { } recordPath ? new InputRecorder(recordPath, engine.Time) : null;
+            if (recorder is not null)
+            {
+                engine.InputDevices.Add(recorder);
+            }
+            LaunchOptions.Controller = _options.Controller;
+            LaunchOptions.DeveloperMode = _options.Developer;
             AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
             SoundLibrary sounds = SoundLibrary.Shared;
             foreach ((LogLevel level, string message) in soundLines.Lines)
@@ -87,13 +107,6 @@ internal sealed class DesktopApp
             frame.Painters.Add(renderer);
             frame.Painters.Add(uiPainter);
             BuildList.Register(engine);
-            if (_options.ControllerWarning is { } controllerWarning)
-            {
-                log.Warning(controllerWarning);
-            }
-            // A static the gameplay scene reads when it is built: the one launch option scenes see.
-            GameplayScene.ControllerOverride = _options.Controller;
-            GameplayScene.DeveloperMode = _options.Developer;
             exitCode = StartScene(engine);
             if (exitCode == 0)
             {
@@ -155,7 +168,7 @@ internal sealed class DesktopApp
             {
                 frame.RequestScreenshot(path);
             }
-            engine.Tick(frames == 1 ? 1.0 / 60.0 : delta);
+            engine.Tick(frames == 1 || _options.SteadyClock ? SteadyFrameSeconds : delta);
             if (lastFrame)
             {
                 break;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Murkstead;
 
 namespace Murkstead.Desktop;
 
@@ -16,7 +17,11 @@ internal sealed class DesktopOptions
         "  --fullscreen         cover the screen\n" +
         "  --dev                developer keys in the gameplay scene (F5 hurt, F6 caught, F7 heal, F8 note, F9 warning)\n" +
         "  --touch              the mouse plays a finger (to try the phone controls)\n" +
-        "  --controller TYPE    mobile or pc: the controls the gameplay scene sets up (default pc)\n" +
+        "  --controller TYPE    pc (keyboard, mouse and pad; the default) or mobile (the phone's\n" +
+        "                       touch controls, the mouse playing a finger)\n" +
+        "  --play-input FILE    feed the timed key, mouse and touch events of FILE (one a line)\n" +
+        "  --record-input FILE  write the input of this run to FILE, to be played again\n" +
+        "                       (both run the game's clock at a steady 60 frames a second)\n" +
         "  --quality N          start at graphics quality level N\n" +
         "  --width W            window width in pixels (default 1280)\n" +
         "  --height H           window height in pixels (default 720)\n" +
@@ -46,13 +51,16 @@ internal sealed class DesktopOptions
 
     public int? Quality { get; private set; }
 
-    /// <summary>The controls asked for on the command line; null when none (or no valid one) was given.</summary>
     public ControllerType? Controller { get; private set; }
 
     public bool Developer { get; private set; }
 
-    /// <summary>What was wrong with the --controller value, for the log; the game then starts with its own controls.</summary>
-    public string? ControllerWarning { get; private set; }
+    public string? PlayInputPath { get; private set; }
+
+    public string? RecordInputPath { get; private set; }
+
+    /// <summary>True when the game clock must advance by the same step every frame, so an input script lands on the same frames.</summary>
+    public bool SteadyClock => PlayInputPath is not null || RecordInputPath is not null;
 
     public int Width { get; private set; } = 1280;
 
@@ -122,16 +130,37 @@ internal sealed class DesktopOptions
                     o.Touch = true;
                     break;
                 case "--controller":
-                    string? type = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
-                    o.Controller = type switch
+                    if (!TakeValue(args, ref i, a, out string? controller, out error))
                     {
-                        "mobile" => ControllerType.Mobile,
-                        "pc" => ControllerType.PcAndConsole,
-                        _ => null,
-                    };
-                    o.ControllerWarning = o.Controller is null
-                        ? "--controller needs mobile or pc, not '" + type + "'; the scene's own controls are used."
-                        : null;
+                        return null;
+                    }
+                    switch (controller)
+                    {
+                        case "pc":
+                            o.Controller = ControllerType.PcAndConsole;
+                            break;
+                        case "mobile":
+                            o.Controller = ControllerType.Mobile;
+                            o.Touch = true;
+                            break;
+                        default:
+                            error = "--controller is pc or mobile, not '" + controller + "'";
+                            return null;
+                    }
+                    break;
+                case "--play-input":
+                    if (!TakeValue(args, ref i, a, out string? play, out error))
+                    {
+                        return null;
+                    }
+                    o.PlayInputPath = play;
+                    break;
+                case "--record-input":
+                    if (!TakeValue(args, ref i, a, out string? record, out error))
+                    {
+                        return null;
+                    }
+                    o.RecordInputPath = record;
                     break;
                 case "--quality":
                     if (!TakeInt(args, ref i, a, 0, 64, out int quality, out error))

@@ -1,4 +1,5 @@
 using Murkstead.Desktop.Audio;
+using Murkstead.Desktop.Replay;
 
 namespace Murkstead.Desktop;
 
@@ -22,6 +23,26 @@ internal static class Program
         {
             return SoundCommands.Run(options);
         }
+        List<InputEvent>? script = null;
+        if (options.PlayInputPath is { } path)
+        {
+            string[] lines;
+            try
+            {
+                lines = File.ReadAllLines(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("Murkstead: the input script '" + path + "' cannot be read: " + e.Message);
+                return 2;
+            }
+            script = InputScript.Parse(lines, out string? problem);
+            if (script is null)
+            {
+                Console.Error.WriteLine("Murkstead: input script '" + path + "', " + problem);
+                return 2;
+            }
+        }
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -30,6 +51,6 @@ internal static class Program
             Console.Error.WriteLine("Murkstead needs a display, and neither DISPLAY nor WAYLAND_DISPLAY is set (on a machine without a screen, run it under xvfb-run).");
             return 3;
         }
-        return new DesktopApp(options).Run();
+        return new DesktopApp(options, script).Run();
     }
 }

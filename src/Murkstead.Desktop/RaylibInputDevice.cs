@@ -27,6 +27,25 @@ internal sealed class RaylibInputDevice : IInputDevice
         (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
+    // A pad plays the keys and buttons the game reads (the sticks are read as axes): south uses, north
+    // jumps, east crouches, a pressed left stick or left shoulder sprints, west is the flashlight,
+    // select the inventory, start pauses, the d-pad's sides turn the inventory's pages, the right
+    // trigger or shoulder fires and the left trigger holds the blue light.
+    private static readonly (GamepadButton Pad, Key Key)[] PadKeys =
+    [
+        (GamepadButton.South, Key.E),
+        (GamepadButton.North, Key.Space),
+        (GamepadButton.East, Key.LeftControl),
+        (GamepadButton.LeftStick, Key.LeftShift),
+        (GamepadButton.LeftShoulder, Key.LeftShift),
+        (GamepadButton.West, Key.F),
+        (GamepadButton.Select, Key.Tab),
+        (GamepadButton.Start, Key.Escape),
+        (GamepadButton.DpadLeft, Key.A),
+        (GamepadButton.DpadRight, Key.D),
+    ];
+
+    private readonly bool[] _padKeys = new bool[(int)Key.Count];
     private readonly List<int> _fingers = new();
     private readonly List<int> _seen = new();
     private bool _first = true;
@@ -36,11 +55,17 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public void Poll(InputState state)
     {
+        PollGamepad(state);
+        Array.Clear(_padKeys);
+        foreach ((GamepadButton pad, Key key) in PadKeys)
+        {
+            _padKeys[(int)key] |= state.GetGamepadButton(pad);
+        }
         foreach ((Key key, KeyboardKey rl) in KeyMap)
         {
             // A tap shorter than a frame shows only as "pressed"; count it as down for this frame.
             bool pressed = Raylib.IsKeyPressed(rl);
-            bool down = Raylib.IsKeyDown(rl);
+            bool down = Raylib.IsKeyDown(rl) || _padKeys[(int)key];
             if (pressed && !down)
             {
                 state.SetKey(key, true);
@@ -51,8 +76,9 @@ internal sealed class RaylibInputDevice : IInputDevice
                 state.SetKey(key, down);
             }
         }
-        state.SetMouseButton(Engine.Input.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        state.SetMouseButton(Engine.Input.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        bool fire = state.GamepadRightTrigger > 0.5f || state.GetGamepadButton(GamepadButton.RightShoulder);
+        state.SetMouseButton(Engine.Input.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || fire);
+        state.SetMouseButton(Engine.Input.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || state.GamepadLeftTrigger > 0.5f);
         state.SetMouseButton(Engine.Input.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
         state.SetMousePosition(Raylib.GetMousePosition());
         if (_first || SkipMouseDeltaFrames > 0)
@@ -67,7 +93,6 @@ internal sealed class RaylibInputDevice : IInputDevice
         }
         state.AddMouseScroll(Raylib.GetMouseWheelMove());
         PollTouches(state);
-        PollGamepad(state);
     }
 
     private void PollTouches(InputState state)

@@ -11,15 +11,6 @@ namespace Murkstead;
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>
-    /// The controller type the scene sets instead of its own, when the desktop was started with one
-    /// (to try the touch controls with the mouse); null keeps the scene's keyboard and mouse.
-    /// </summary>
-    public static ControllerType? ControllerOverride { get; set; }
-
-    /// <summary>Set by the desktop's developer option: the scene then carries the developer keys.</summary>
-    public static bool DeveloperMode { get; set; }
-
     public static void Build(GameEngine engine)
     {
         SceneObject air = engine.CreateObject("RenderSettings");
@@ -36,7 +27,7 @@ public static class GameplayScene
         SceneObject rules = engine.CreateObject("GM_Vesk");
         GM_Vesk gm = rules.AddComponent<GM_Vesk>();
         gm.gameType = GameType.DieWhenYourHealthIsRunOut;
-        gm.controllerType = ControllerOverride ?? ControllerType.PcAndConsole;
+        gm.controllerType = LaunchOptions.Controller ?? ControllerType.PcAndConsole;
         gm.canJump = true;
         gm.canCrouch = true;
         gm.canSprint = true;
@@ -51,7 +42,7 @@ public static class GameplayScene
         GameCanvas hud = HudBuilder.Build(engine, gm.controllerType);
         hud.ENV = house;
 
-        if (DeveloperMode)
+        if (LaunchOptions.DeveloperMode)
         {
             engine.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>();
         }

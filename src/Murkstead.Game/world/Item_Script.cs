@@ -9,9 +9,17 @@ namespace Murkstead;
 /// </summary>
 public sealed class Item_Script : Component
 {
+    /// <summary>The box the hero picked up last; using it again puts it down.</summary>
+    public static Item_Script? LastHeldBox;
+
     public ItemType itemType = ItemType.None;
     public InteractionType interactionType = InteractionType.Grab;
     public bool playerInRange;
+
+    /// <summary>The hero uses the item: the use button, the use key, or the item's own volume.</summary>
+    public void Interact()
+    {
+    }
 
     public void StartHoldUse()
     {

@@ -19,7 +19,7 @@ public sealed class GameplaySceneTests : IDisposable
 
     public void Dispose()
     {
-        GameplayScene.ControllerOverride = null;
+        LaunchOptions.Controller = null;
         _host.Dispose();
     }
 
@@ -85,7 +85,7 @@ public sealed class GameplaySceneTests : IDisposable
     [InlineData(ControllerType.Mobile, ControllerType.Mobile)]
     public void TheRulesAreTheShippedOnesWithTheControllerOfTheLaunch(ControllerType? launch, ControllerType expected)
     {
-        GameplayScene.ControllerOverride = launch;
+        LaunchOptions.Controller = launch;
         Load();
         GM_Vesk gm = _host.Engine.FindObjectOfType<GM_Vesk>()!;
 

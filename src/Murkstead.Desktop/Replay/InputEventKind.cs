@@ -1,0 +1,15 @@
+namespace Murkstead.Desktop.Replay;
+
+/// <summary>What one line of an input script does.</summary>
+internal enum InputEventKind
+{
+    KeyDown,
+    KeyUp,
+    MouseDown,
+    MouseUp,
+    MouseMove,
+    MouseAt,
+    TouchDown,
+    TouchMove,
+    TouchUp,
+}
