@@ -58,91 +58,29 @@ public readonly record struct Tween
     }
 
     /// <summary>Seconds to wait before the tween starts and takes its start value; bad values mean none.</summary>
-    public Tween SetDelay(float seconds)
-    {
-        if (Node is { } n)
-        {
-            n.Delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
-        }
-        return this;
-    }
+    public Tween SetDelay(float seconds) =>
+        Apply(float.IsFinite(seconds) && seconds > 0f ? seconds : 0f, static (n, v) => n.Delay = v);
 
     /// <summary>Runs on real time, so the tween moves on while the game is paused (time scale 0).</summary>
-    public Tween SetRealTime(bool realTime = true)
-    {
-        if (Node is { } n)
-        {
-            n.RealTime = realTime;
-        }
-        return this;
-    }
+    public Tween SetRealTime(bool realTime = true) => Apply(realTime, static (n, v) => n.RealTime = v);
 
-    public Tween SetTarget(object? target)
-    {
-        if (Node is { } n)
-        {
-            n.Target = target;
-        }
-        return this;
-    }
+    public Tween SetTarget(object? target) => Apply(target, static (n, v) => n.Target = v);
 
     /// <summary>Once, when the delay is over and the tween takes its start value.</summary>
-    public Tween OnStart(Action? callback)
-    {
-        if (Node is { } n)
-        {
-            n.StartCallback = callback;
-        }
-        return this;
-    }
+    public Tween OnStart(Action? callback) => Apply(callback, static (n, c) => n.StartCallback = c);
 
     /// <summary>Every frame the tween moves, after its value is set.</summary>
-    public Tween OnUpdate(Action? callback)
-    {
-        if (Node is { } n)
-        {
-            n.UpdateCallback = callback;
-        }
-        return this;
-    }
+    public Tween OnUpdate(Action? callback) => Apply(callback, static (n, c) => n.UpdateCallback = c);
 
     /// <summary>At the end of every loop, the last one included.</summary>
-    public Tween OnStepComplete(Action? callback)
-    {
-        if (Node is { } n)
-        {
-            n.StepCompleteCallback = callback;
-        }
-        return this;
-    }
+    public Tween OnStepComplete(Action? callback) => Apply(callback, static (n, c) => n.StepCompleteCallback = c);
 
     /// <summary>When the last loop ends (never for an endless tween unless it is completed).</summary>
-    public Tween OnComplete(Action? callback)
-    {
-        if (Node is { } n)
-        {
-            n.CompleteCallback = callback;
-        }
-        return this;
-    }
+    public Tween OnComplete(Action? callback) => Apply(callback, static (n, c) => n.CompleteCallback = c);
 
-    public Tween Pause()
-    {
-        if (Node is { Parent: null } n)
-        {
-            n.IsPaused = true;
-        }
-        return this;
-    }
+    public Tween Pause() => SetPaused(true);
 
-    public Tween Play()
-    {
-        if (Node is { Parent: null } n)
-        {
-            n.IsPaused = false;
-        }
-        return this;
-    }
+    public Tween Play() => SetPaused(false);
 
     /// <summary>
     /// Stops the tween for good; with <paramref name="complete"/> its values jump to where it would
@@ -167,5 +105,25 @@ public readonly record struct Tween
         {
             n.Complete(callbacks: true);
         }
+    }
+
+    // The lambdas are static, so the compiler caches them and a settings chain allocates nothing.
+    private Tween Apply<T>(T value, Action<TweenNode, T> set)
+    {
+        if (Node is { } n)
+        {
+            set(n, value);
+        }
+        return this;
+    }
+
+    // A sequence step runs on its sequence's clock, so only a top-level tween pauses on its own.
+    private Tween SetPaused(bool paused)
+    {
+        if (Node is { Parent: null } n)
+        {
+            n.IsPaused = paused;
+        }
+        return this;
     }
 }
