@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -84,11 +85,8 @@ public sealed class RigidBody : Component
         get => _linearDamping;
         set
         {
-            _linearDamping = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _linearDamping;
-            if (Body is not null)
-            {
-                Body.Damping = (_linearDamping, _angularDamping);
-            }
+            _linearDamping = ClampDamping(value, _linearDamping);
+            PushDamping();
         }
     }
 
@@ -97,11 +95,8 @@ public sealed class RigidBody : Component
         get => _angularDamping;
         set
         {
-            _angularDamping = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _angularDamping;
-            if (Body is not null)
-            {
-                Body.Damping = (_linearDamping, _angularDamping);
-            }
+            _angularDamping = ClampDamping(value, _angularDamping);
+            PushDamping();
         }
     }
 
@@ -130,7 +125,7 @@ public sealed class RigidBody : Component
                 return;
             }
             _velocity = value;
-            if (Body is not null && Body.MotionType == MotionType.Dynamic)
+            if (CanBePushed())
             {
                 Body.Velocity = value;
                 Body.SetActivationState(true);
@@ -149,7 +144,7 @@ public sealed class RigidBody : Component
                 return;
             }
             _angularVelocity = value;
-            if (Body is not null && Body.MotionType == MotionType.Dynamic)
+            if (CanBePushed())
             {
                 Body.AngularVelocity = value;
                 Body.SetActivationState(true);
@@ -199,20 +194,14 @@ public sealed class RigidBody : Component
         {
             return;
         }
-        switch (mode)
+        Vector3 change = UsesMass(mode) ? force / _mass : force;
+        if (IsGathered(mode))
         {
-            case ForceMode.Force:
-                _linearAcceleration += force / _mass;
-                break;
-            case ForceMode.Acceleration:
-                _linearAcceleration += force;
-                break;
-            case ForceMode.Impulse:
-                ChangeVelocity(force / _mass, Vector3.Zero);
-                break;
-            default:
-                ChangeVelocity(force, Vector3.Zero);
-                break;
+            _linearAcceleration += change;
+        }
+        else
+        {
+            ChangeVelocity(change, Vector3.Zero);
         }
     }
 
@@ -224,7 +213,7 @@ public sealed class RigidBody : Component
             return;
         }
         AddForce(force, mode);
-        AddTorque(Vector3.Cross(position - (Vector3)Body!.Position, force), mode);
+        AddTorque(Vector3.Cross(position - (Vector3)Body.Position, force), mode);
     }
 
     /// <summary>Turns the body about a world axis; the mass modes use the body's inertia.</summary>
@@ -234,20 +223,14 @@ public sealed class RigidBody : Component
         {
             return;
         }
-        switch (mode)
+        Vector3 change = UsesMass(mode) ? ApplyInverseInertia(torque) : torque;
+        if (IsGathered(mode))
         {
-            case ForceMode.Force:
-                _angularAcceleration += ApplyInverseInertia(torque);
-                break;
-            case ForceMode.Acceleration:
-                _angularAcceleration += torque;
-                break;
-            case ForceMode.Impulse:
-                ChangeVelocity(Vector3.Zero, ApplyInverseInertia(torque));
-                break;
-            default:
-                ChangeVelocity(Vector3.Zero, torque);
-                break;
+            _angularAcceleration += change;
+        }
+        else
+        {
+            ChangeVelocity(Vector3.Zero, change);
         }
     }
 
@@ -302,7 +285,7 @@ public sealed class RigidBody : Component
         Vector3 dw = _angularAcceleration * dt;
         _linearAcceleration = Vector3.Zero;
         _angularAcceleration = Vector3.Zero;
-        if (Body is not null && Body.MotionType == MotionType.Dynamic)
+        if (CanBePushed())
         {
             ChangeVelocity(dv, dw);
         }
@@ -314,7 +297,24 @@ public sealed class RigidBody : Component
         _angularAcceleration = Vector3.Zero;
     }
 
+    [MemberNotNullWhen(true, nameof(Body))]
     private bool CanBePushed() => Body is not null && Body.MotionType == MotionType.Dynamic;
+
+    private static bool UsesMass(ForceMode mode) => mode is ForceMode.Force or ForceMode.Impulse;
+
+    // Force and acceleration act over time, so they wait for the step's dt; impulses and velocity
+    // changes land at once.
+    private static bool IsGathered(ForceMode mode) => mode is ForceMode.Force or ForceMode.Acceleration;
+
+    private static float ClampDamping(float value, float current) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : current;
+
+    private void PushDamping()
+    {
+        if (Body is not null)
+        {
+            Body.Damping = (_linearDamping, _angularDamping);
+        }
+    }
 
     private void ChangeVelocity(Vector3 linear, Vector3 angular)
     {
