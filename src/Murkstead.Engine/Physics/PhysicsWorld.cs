@@ -588,12 +588,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             c.Settled = true;
             if (t.Version == c.SeenVersion)
             {
-                if (c.Driving)
-                {
-                    body.Velocity = JVector.Zero;
-                    body.AngularVelocity = JVector.Zero;
-                    c.Driving = false;
-                }
+                c.Driving = StopDriving(body, c.Driving);
                 continue;
             }
             c.SeenVersion = t.Version;
@@ -628,12 +623,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             rb.Settled = true;
             if (t.Version == rb.SeenVersion)
             {
-                if (rb.Driving)
-                {
-                    body.Velocity = JVector.Zero;
-                    body.AngularVelocity = JVector.Zero;
-                    rb.Driving = false;
-                }
+                rb.Driving = StopDriving(body, rb.Driving);
                 continue;
             }
             rb.SeenVersion = t.Version;
@@ -671,9 +661,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             body.Position = position;
             body.Orientation = rotation;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            return false;
+            return StopDriving(body, driving: true);
         }
         Vector3 omega = Vector3.Zero;
         float sinHalf = MathF.Sqrt(MathF.Max(1f - turn.W * turn.W, 0f));
@@ -684,6 +672,17 @@ public sealed partial class PhysicsWorld : EngineSystem
         body.Velocity = delta / dt;
         body.AngularVelocity = omega;
         return delta != Vector3.Zero || omega != Vector3.Zero;
+    }
+
+    /// <summary>A driven body whose transform stopped moving is halted, or it would coast on; always false (not driving).</summary>
+    private static bool StopDriving(JBody body, bool driving)
+    {
+        if (driving)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        return false;
     }
 
     private void RebuildShapes(RigidBody rb)
