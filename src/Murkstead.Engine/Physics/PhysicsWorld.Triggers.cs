@@ -144,16 +144,7 @@ public sealed partial class PhysicsWorld
 
     private void RaiseTrigger(TriggerEventKind kind, SceneObject obj, Collider other)
     {
-        int start = _dispatch.Count;
-        List<Component> components = obj.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component c = components[i];
-            if (c.IsLive && (c.Hooks & HookFlags.Trigger) != 0)
-            {
-                _dispatch.Add(c);
-            }
-        }
+        int start = CollectHooked(obj, HookFlags.Trigger);
         int end = _dispatch.Count;
         try
         {
@@ -182,5 +173,25 @@ public sealed partial class PhysicsWorld
         {
             _dispatch.RemoveRange(start, _dispatch.Count - start);
         }
+    }
+
+    /// <summary>
+    /// Copies the object's live components that have the hook onto the end of the dispatch list and
+    /// returns where they start: a hook may add or remove components, or raise another dispatch
+    /// that stacks on top of this one.
+    /// </summary>
+    private int CollectHooked(SceneObject obj, HookFlags hook)
+    {
+        int start = _dispatch.Count;
+        List<Component> components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c.IsLive && (c.Hooks & hook) != 0)
+            {
+                _dispatch.Add(c);
+            }
+        }
+        return start;
     }
 }

@@ -373,16 +373,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void DispatchControllerHit(CharacterController controller, in ControllerColliderHit hit)
     {
-        int start = _dispatch.Count;
-        List<Component> components = controller.SceneObject.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component c = components[i];
-            if (c.IsLive && (c.Hooks & HookFlags.Collision) != 0)
-            {
-                _dispatch.Add(c);
-            }
-        }
+        int start = CollectHooked(controller.SceneObject, HookFlags.Collision);
         int end = _dispatch.Count;
         try
         {
