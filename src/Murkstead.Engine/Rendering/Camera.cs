@@ -88,16 +88,5 @@ public sealed class Camera : Component
     public Ray ViewportPointToRay(Vector2 viewportPoint) =>
         ScreenPointToRay(new Vector2(viewportPoint.X * Screen.Width, (1f - viewportPoint.Y) * Screen.Height));
 
-    protected internal override void OnLiveChanged(bool live)
-    {
-        RenderWorld world = RenderWorld.Of(Engine);
-        if (live)
-        {
-            world.Add(this);
-        }
-        else
-        {
-            world.Remove(this);
-        }
-    }
+    protected internal override void OnLiveChanged(bool live) => RenderWorld.Of(Engine).SetLive(this, live);
 }

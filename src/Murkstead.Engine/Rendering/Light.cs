@@ -43,16 +43,5 @@ public sealed class Light : Component
     /// <summary>The light seen by the renderer: colour times intensity.</summary>
     public Color Radiance => new(Color.R * Intensity, Color.G * Intensity, Color.B * Intensity, 1f);
 
-    protected internal override void OnLiveChanged(bool live)
-    {
-        RenderWorld world = RenderWorld.Of(Engine);
-        if (live)
-        {
-            world.Add(this);
-        }
-        else
-        {
-            world.Remove(this);
-        }
-    }
+    protected internal override void OnLiveChanged(bool live) => RenderWorld.Of(Engine).SetLive(this, live);
 }

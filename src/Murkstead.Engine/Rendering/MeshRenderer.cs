@@ -94,18 +94,7 @@ public sealed class MeshRenderer : Component
     /// <summary>World-space box around the mesh.</summary>
     public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, Transform.Position) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 
-    protected internal override void OnLiveChanged(bool live)
-    {
-        RenderWorld world = RenderWorld.Of(Engine);
-        if (live)
-        {
-            world.Add(this);
-        }
-        else
-        {
-            world.Remove(this);
-        }
-    }
+    protected internal override void OnLiveChanged(bool live) => RenderWorld.Of(Engine).SetLive(this, live);
 
     private void MaterialChanged()
     {

@@ -186,18 +186,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnLiveChanged(bool live)
-    {
-        RenderWorld world = RenderWorld.Of(Engine);
-        if (live)
-        {
-            world.Add(this);
-        }
-        else
-        {
-            world.Remove(this);
-        }
-    }
+    protected internal override void OnLiveChanged(bool live) => RenderWorld.Of(Engine).SetLive(this, live);
 
     private float Next()
     {

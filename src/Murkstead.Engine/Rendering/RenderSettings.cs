@@ -21,16 +21,5 @@ public sealed class RenderSettings : Component
     /// <summary>Brightness before the tone curve; higher lifts the mid-tones.</summary>
     public float Exposure { get; set; } = 1.6f;
 
-    protected internal override void OnLiveChanged(bool live)
-    {
-        RenderWorld world = RenderWorld.Of(Engine);
-        if (live)
-        {
-            world.Add(this);
-        }
-        else
-        {
-            world.Remove(this);
-        }
-    }
+    protected internal override void OnLiveChanged(bool live) => RenderWorld.Of(Engine).SetLive(this, live);
 }

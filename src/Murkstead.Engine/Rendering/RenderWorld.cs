@@ -208,29 +208,22 @@ public sealed class RenderWorld : EngineSystem
         return _particleSeed | 1u;
     }
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
-
-    internal void Remove(MeshRenderer r)
+    internal void SetLive(MeshRenderer r, bool live)
     {
-        _renderers.Remove(r);
-        r.Batch?.Invalidate(r);
+        Track(_renderers, r, live);
+        if (!live)
+        {
+            r.Batch?.Invalidate(r);
+        }
     }
 
-    internal void Add(Light l) => _lights.Add(l);
+    internal void SetLive(Light l, bool live) => Track(_lights, l, live);
 
-    internal void Remove(Light l) => _lights.Remove(l);
+    internal void SetLive(Camera c, bool live) => Track(_cameras, c, live);
 
-    internal void Add(Camera c) => _cameras.Add(c);
+    internal void SetLive(ParticleSystem p, bool live) => Track(_particles, p, live);
 
-    internal void Remove(Camera c) => _cameras.Remove(c);
-
-    internal void Add(ParticleSystem p) => _particles.Add(p);
-
-    internal void Remove(ParticleSystem p) => _particles.Remove(p);
-
-    internal void Add(RenderSettings s) => _settings.Add(s);
-
-    internal void Remove(RenderSettings s) => _settings.Remove(s);
+    internal void SetLive(RenderSettings s, bool live) => Track(_settings, s, live);
 
     protected internal override void OnAnimate()
     {
@@ -263,5 +256,17 @@ public sealed class RenderWorld : EngineSystem
             return true;
         }
         return _lights.IndexOf(candidate) > _lights.IndexOf(last);
+    }
+
+    private static void Track<T>(List<T> list, T item, bool live)
+    {
+        if (live)
+        {
+            list.Add(item);
+        }
+        else
+        {
+            list.Remove(item);
+        }
     }
 }
