@@ -92,27 +92,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voice.OutputSlot >= 0)
         {
-            Sound s = _aliases[voice.OutputSlot].Alias;
-            if (paused)
-            {
-                Raylib.PauseSound(s);
-            }
-            else
-            {
-                Raylib.ResumeSound(s);
-            }
+            _aliases[voice.OutputSlot].SetPaused(paused);
         }
         else if (voice.OutputSlot <= -2)
         {
-            AudioStream s = _streams[-voice.OutputSlot - 2].Stream;
-            if (paused)
-            {
-                Raylib.PauseAudioStream(s);
-            }
-            else
-            {
-                Raylib.ResumeAudioStream(s);
-            }
+            _streams[-voice.OutputSlot - 2].SetPaused(paused);
         }
     }
 
@@ -226,12 +210,46 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Maps the engine's -1..1 pan onto raylib's 0..1 with the centre at 0.5.</summary>
     private static float RaylibPan(float pan) => Math.Clamp(0.5f - pan * 0.5f, 0f, 1f);
 
-    private sealed class AliasSlot
+    /// <summary>What an alias and a stream have in common: the voice on them and the settings last sent to raylib.</summary>
+    private abstract class VoiceSlot
     {
         private float _gain = -1f;
         private float _pitch = -1f;
         private float _pan = -2f;
 
+        public AudioVoice? Voice { get; set; }
+
+        /// <summary>Sends only what changed since the last push, unless forced (a voice just started on the slot).</summary>
+        public void Push(AudioVoice v, bool force = false)
+        {
+            if (force || v.Gain != _gain)
+            {
+                _gain = v.Gain;
+                SendGain(_gain);
+            }
+            if (force || v.Pitch != _pitch)
+            {
+                _pitch = v.Pitch;
+                SendPitch(_pitch);
+            }
+            if (force || v.Pan != _pan)
+            {
+                _pan = v.Pan;
+                SendPan(RaylibPan(_pan));
+            }
+        }
+
+        public abstract void SetPaused(bool paused);
+
+        protected abstract void SendGain(float gain);
+
+        protected abstract void SendPitch(float pitch);
+
+        protected abstract void SendPan(float raylibPan);
+    }
+
+    private sealed class AliasSlot : VoiceSlot
+    {
         public AliasSlot(AudioClip clip, Sound alias)
         {
             Clip = clip;
@@ -242,35 +260,29 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
         public Sound Alias { get; }
 
-        public AudioVoice? Voice { get; set; }
-
-        public void Push(AudioVoice v, bool force = false)
+        public override void SetPaused(bool paused)
         {
-            if (force || v.Gain != _gain)
+            if (paused)
             {
-                _gain = v.Gain;
-                Raylib.SetSoundVolume(Alias, _gain);
+                Raylib.PauseSound(Alias);
             }
-            if (force || v.Pitch != _pitch)
+            else
             {
-                _pitch = v.Pitch;
-                Raylib.SetSoundPitch(Alias, _pitch);
-            }
-            if (force || v.Pan != _pan)
-            {
-                _pan = v.Pan;
-                Raylib.SetSoundPan(Alias, RaylibPan(_pan));
+                Raylib.ResumeSound(Alias);
             }
         }
+
+        protected override void SendGain(float gain) => Raylib.SetSoundVolume(Alias, gain);
+
+        protected override void SendPitch(float pitch) => Raylib.SetSoundPitch(Alias, pitch);
+
+        protected override void SendPan(float raylibPan) => Raylib.SetSoundPan(Alias, raylibPan);
     }
 
-    private sealed class StreamSlot
+    private sealed class StreamSlot : VoiceSlot
     {
         private readonly float[] _chunk;
         private int _readFrame;
-        private float _gain = -1f;
-        private float _pitch = -1f;
-        private float _pan = -2f;
 
         public StreamSlot(int channels, AudioStream stream)
         {
@@ -283,30 +295,21 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
         public AudioStream Stream { get; }
 
-        public AudioVoice? Voice { get; set; }
-
         public void Begin(AudioVoice voice)
         {
             Voice = voice;
             _readFrame = (int)Math.Min(voice.Position, voice.Clip.Frames - 1);
         }
 
-        public void Push(AudioVoice v, bool force = false)
+        public override void SetPaused(bool paused)
         {
-            if (force || v.Gain != _gain)
+            if (paused)
             {
-                _gain = v.Gain;
-                Raylib.SetAudioStreamVolume(Stream, _gain);
+                Raylib.PauseAudioStream(Stream);
             }
-            if (force || v.Pitch != _pitch)
+            else
             {
-                _pitch = v.Pitch;
-                Raylib.SetAudioStreamPitch(Stream, _pitch);
-            }
-            if (force || v.Pan != _pan)
-            {
-                _pan = v.Pan;
-                Raylib.SetAudioStreamPan(Stream, RaylibPan(_pan));
+                Raylib.ResumeAudioStream(Stream);
             }
         }
 
@@ -343,5 +346,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
                 }
             }
         }
+
+        protected override void SendGain(float gain) => Raylib.SetAudioStreamVolume(Stream, gain);
+
+        protected override void SendPitch(float pitch) => Raylib.SetAudioStreamPitch(Stream, pitch);
+
+        protected override void SendPan(float raylibPan) => Raylib.SetAudioStreamPan(Stream, raylibPan);
     }
 }
