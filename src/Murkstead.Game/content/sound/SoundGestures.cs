@@ -20,11 +20,7 @@ internal static class SoundGestures
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / SoundBuffer.SampleRate;
-            float v = 0f;
-            for (int k = 0; k < ratios.Length; k++)
-            {
-                v += oscs[k].Sine(bodyHz * ratios[k]) * levels[k] * MathF.Exp(-t / (decay / (1f + k * 0.6f)));
-            }
+            float v = Partials(oscs, bodyHz, ratios, levels, t, decay, 0.6f);
             float burst = band.Process(noise.White()) * MathF.Exp(-t / (decay * 0.25f)) * 2.5f;
             b.AddPanned(start + i, low.LowPass(v * 0.6f + burst) * gain * Envelope.Strike(t, 0.0008f, 10f), pan);
         }
@@ -261,11 +257,7 @@ internal static class SoundGestures
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / SoundBuffer.SampleRate;
-            float v = 0f;
-            for (int k = 0; k < ratios.Length; k++)
-            {
-                v += oscs[k].Sine(hz * ratios[k]) * levels[k] * MathF.Exp(-t / (decay / (1f + k)));
-            }
+            float v = Partials(oscs, hz, ratios, levels, t, decay, 1f);
             b.AddPanned(start + i, v * gain * Envelope.Strike(t, 0.002f, 100f), pan);
         }
     }
@@ -284,5 +276,19 @@ internal static class SoundGestures
             float v = o1.Sine(hz) + overtones * o2.Sine(hz * 2f) + overtones * 0.4f * o3.Sine(hz * 3f);
             b.AddPanned(start + i, v * gain * Envelope.Adsr(t, attack, 0.05f, 0.8f, release, duration), pan);
         }
+    }
+
+    /// <summary>
+    /// One sample of a struck body's partials. Higher partials die sooner, by <paramref name="decaySpread"/>
+    /// per step, which is what makes wood sound dull and glass ring.
+    /// </summary>
+    private static float Partials(Oscillator[] oscs, float hz, float[] ratios, float[] levels, float t, float decay, float decaySpread)
+    {
+        float v = 0f;
+        for (int k = 0; k < ratios.Length; k++)
+        {
+            v += oscs[k].Sine(hz * ratios[k]) * levels[k] * MathF.Exp(-t / (decay / (1f + k * decaySpread)));
+        }
+        return v;
     }
 }
