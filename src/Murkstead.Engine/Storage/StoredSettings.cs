@@ -124,59 +124,11 @@ public sealed class StoredSettings
         return new StoredSettings(log);
     }
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            if (!_values.TryGetValue(key, out Entry entry))
-            {
-                return defaultValue;
-            }
-            if (entry.Kind == Kind.Int)
-            {
-                return entry.Int;
-            }
-            WarnWrongType(key, entry.Kind, Kind.Int, defaultValue.ToString(CultureInfo.InvariantCulture));
-            return defaultValue;
-        }
-    }
+    public int GetInt(string key, int defaultValue = 0) => Get(key, Entry.OfInt(defaultValue)).Int;
 
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            if (!_values.TryGetValue(key, out Entry entry))
-            {
-                return defaultValue;
-            }
-            if (entry.Kind == Kind.Float)
-            {
-                return entry.Float;
-            }
-            WarnWrongType(key, entry.Kind, Kind.Float, defaultValue.ToString(CultureInfo.InvariantCulture));
-            return defaultValue;
-        }
-    }
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, Entry.OfFloat(defaultValue)).Float;
 
-    public string GetString(string key, string defaultValue = "")
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            if (!_values.TryGetValue(key, out Entry entry))
-            {
-                return defaultValue;
-            }
-            if (entry.Kind == Kind.String)
-            {
-                return entry.String!;
-            }
-            WarnWrongType(key, entry.Kind, Kind.String, "\"" + defaultValue + "\"");
-            return defaultValue;
-        }
-    }
+    public string GetString(string key, string defaultValue = "") => Get(key, Entry.OfString(defaultValue)).String!;
 
     public void SetInt(string key, int value) => Set(key, Entry.OfInt(value));
 
@@ -249,11 +201,25 @@ public sealed class StoredSettings
         }
     }
 
-    private void WarnWrongType(string key, Kind stored, Kind asked, string defaultText)
+    /// <summary>The stored entry if it has the asked type, else the default; a key of the wrong type is logged once, not on every read.</summary>
+    private Entry Get(string key, Entry defaultEntry)
     {
-        if (_typeWarned.Add(key))
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
         {
-            _log.Warning(WrongTypeMessage(key, KindName(stored), KindName(asked), defaultText));
+            if (!_values.TryGetValue(key, out Entry entry))
+            {
+                return defaultEntry;
+            }
+            if (entry.Kind == defaultEntry.Kind)
+            {
+                return entry;
+            }
+            if (_typeWarned.Add(key))
+            {
+                _log.Warning(WrongTypeMessage(key, KindName(entry.Kind), KindName(defaultEntry.Kind), defaultEntry.Text()));
+            }
+            return defaultEntry;
         }
     }
 
@@ -741,6 +707,14 @@ public sealed class StoredSettings
         public static Entry OfFloat(float value) => new(Kind.Float, 0, value, null);
 
         public static Entry OfString(string value) => new(Kind.String, 0, 0f, value);
+
+        /// <summary>The value as the log shows it: numbers in the invariant culture, strings quoted.</summary>
+        public string Text() => Kind switch
+        {
+            Kind.Int => Int.ToString(CultureInfo.InvariantCulture),
+            Kind.Float => Float.ToString(CultureInfo.InvariantCulture),
+            _ => "\"" + String + "\"",
+        };
 
         /// <summary>Same type and value; floats bit for bit, so 0 and -0 differ and NaN equals NaN.</summary>
         public bool SameAs(Entry other) =>
