@@ -150,7 +150,7 @@ public static class HouseBuilder
 
         k.WallAlongZ(p, "Wall_UpperHallWest", m.Wallpaper, -H, o, Depth - o, Up, h, t, null, WallHole.Door(3f), WallHole.Door(8f));
         k.WallAlongZ(p, "Wall_UpperHallEast", m.Wallpaper, H, o, Depth - o, Up, h, t, null, WallHole.Door(2.5f), WallHole.Door(9.3f));
-        k.WallAlongX(p, "Wall_BedroomBath", m.StainedWall, 6f, -W + o, -H - t * 0.5f, Up, h, t, null);
+        k.WallAlongX(p, "Wall_BedroomBath", m.StainedWall, MainBedroomEnd, -W + o, -H - t * 0.5f, Up, h, t, null);
         k.WallAlongX(p, "Wall_ChildBoxRoom", m.Wallpaper, 5f, H + t * 0.5f, W - o, Up, h, t, null);
 
         // Door frames: dark posts and a head on each side of every doorway.
