@@ -67,6 +67,31 @@ public sealed class GameplayControlsTests : IDisposable
         Assert.Equal(Vector3.Zero, walker.FPSHandParent.Transform.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(20)]
+    public void TheKeysTakeHimUpTheStairsAtAnyFrameRate(int framesPerSecond)
+    {
+        _host.FrameTime = 1f / framesPerSecond;
+        HeroPlayer_Script hero = Load();
+
+        // A step to the right lines him up with the flight; then straight on up it.
+        _host.PressKey(Key.D);
+        _host.AdvanceSeconds(0.2);
+        _host.ReleaseKey(Key.D);
+        _host.PressKey(Key.W);
+        _host.AdvanceSeconds(2.6);
+        _host.ReleaseKey(Key.W);
+        _host.AdvanceSeconds(0.5);
+
+        Vector3 p = hero.Transform.Position;
+        Assert.True(p.Z > HouseLayout.StairEnd, "stopped on the stairs at " + p);
+        Assert.InRange(p.X, HouseLayout.StairWest, HouseLayout.HallHalfWidth);
+        Assert.InRange(Feet(hero), HouseLayout.UpperFloor - 0.02f, HouseLayout.UpperFloor + 0.08f);
+        Assert.True(hero.firstPersonController!.Grounded);
+    }
+
     [Fact]
     public void SprintingDrainsTheHudsStaminaBar()
     {
