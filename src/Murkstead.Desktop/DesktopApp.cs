@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Murkstead.Desktop.Audio;
 using Murkstead.Desktop.Replay;
 using Murkstead.Engine.Audio;
@@ -111,6 +113,7 @@ internal sealed class DesktopApp
             if (exitCode == 0)
             {
                 exitCode = Loop(engine, frame, platform, ui);
+                LogWhereTheHeroStands(engine);
             }
         }
         renderer.Dispose();
@@ -134,6 +137,17 @@ internal sealed class DesktopApp
         }
         engine.Scenes.LoadSceneNow(_options.Scene);
         return 0;
+    }
+
+    /// <summary>Where a run ended, for whoever replays a walk through the house and checks where it led.</summary>
+    private static void LogWhereTheHeroStands(GameEngine engine)
+    {
+        if (engine.FindWithTag("Player") is not { } hero)
+        {
+            return;
+        }
+        Vector3 p = hero.Transform.Position;
+        engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Hero at ({p.X:0.000}, {p.Y:0.000}, {p.Z:0.000})"));
     }
 
     private int Loop(GameEngine engine, DesktopFrameSystem frame, DesktopPlatform platform, UiSystem ui)

@@ -15,7 +15,8 @@ internal sealed class DesktopOptions
         "  --data-dir DIR       keep stored settings in DIR\n" +
         "  --seed N             seed the game's random numbers (default 1)\n" +
         "  --fullscreen         cover the screen\n" +
-        "  --dev                developer keys in the gameplay scene (F5 hurt, F6 caught, F7 heal, F8 note, F9 warning)\n" +
+        "  --dev                developer keys in the gameplay scene (F5 hurt, F6 caught, F7 heal, F8 note, F9 warning,\n" +
+        "                       F10 the bat in his hands)\n" +
         "  --touch              the mouse plays a finger (to try the phone controls)\n" +
         "  --controller TYPE    pc (keyboard, mouse and pad; the default) or mobile (the phone's\n" +
         "                       touch controls, the mouse playing a finger)\n" +

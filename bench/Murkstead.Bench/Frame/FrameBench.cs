@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Murkstead.Engine.Core;
+using Murkstead.Engine.Hosting;
+using Murkstead.Engine.Input;
 using Murkstead.Engine.Logging;
 
 namespace Murkstead.Bench;
@@ -8,6 +11,8 @@ namespace Murkstead.Bench;
 /// <summary>
 /// Runs one scene headless on a fixed 60 Hz clock and reports the median frame time and the bytes
 /// allocated per measured frame, after a warm-up that lets pools and lists reach their size.
+/// With --walk the hero is played through it: W held and the mouse turning him slowly, so the
+/// walking, footsteps, head bob, hands' bob and the look run in every measured frame.
 /// </summary>
 internal static class FrameBench
 {
@@ -17,6 +22,7 @@ internal static class FrameBench
     {
         string scene = "idle-components";
         int frames = 600;
+        bool walk = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--scene" && i + 1 < args.Length)
@@ -27,6 +33,10 @@ internal static class FrameBench
                 && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0)
             {
                 frames = n;
+            }
+            else if (args[i] == "--walk")
+            {
+                walk = true;
             }
             else
             {
@@ -45,11 +55,18 @@ internal static class FrameBench
             Console.Error.WriteLine("frame: no scene named '" + scene + "'");
             return 2;
         }
+        var player = new ScriptedInputDevice();
+        engine.InputDevices.Add(player);
         engine.Scenes.LoadSceneNow(scene);
+        if (walk)
+        {
+            player.SetKey(Key.W, true);
+        }
 
         const double dt = 1.0 / 60.0;
         for (int i = 0; i < WarmupFrames; i++)
         {
+            Turn(player, walk);
             engine.Tick(dt);
         }
 
@@ -57,6 +74,7 @@ internal static class FrameBench
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
+            Turn(player, walk);
             long start = Stopwatch.GetTimestamp();
             engine.Tick(dt);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -70,6 +88,14 @@ internal static class FrameBench
         Console.WriteLine("frame_ms_median: " + median.ToString("0.0000", CultureInfo.InvariantCulture));
         Console.WriteLine("alloc_bytes_per_frame: " + (allocated / (double)frames).ToString("0.##", CultureInfo.InvariantCulture));
         return 0;
+    }
+
+    private static void Turn(ScriptedInputDevice player, bool walk)
+    {
+        if (walk)
+        {
+            player.AddMouseDelta(new Vector2(1.5f, 0f));
+        }
     }
 
     private static void BuildIdleComponents(GameEngine engine)

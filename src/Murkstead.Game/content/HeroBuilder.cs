@@ -30,11 +30,24 @@ public static class HeroBuilder
 
     public const float RaiseSeconds = 0.35f;
 
+    /// <summary>One stride of the hands' walking bob: two dips and a sway from side to side and back.</summary>
+    public const float WalkBobSeconds = 0.6f;
+
+    /// <summary>
+    /// The ground sphere's centre sits this far below his centre: 0.14 above the soles of a
+    /// standing hero, where the walker's test expects it over his feet.
+    /// </summary>
+    public const float GroundedOffset = (Height * 0.5f) - 0.14f;
+
+    /// <summary>Narrower than the capsule, so a wall at his side is not taken for ground under him.</summary>
+    public const float GroundedRadius = 0.3f;
+
     /// <summary>Builds the hero standing at the position (his capsule's centre), facing along the yaw in degrees.</summary>
     public static HeroPlayer_Script Build(GameEngine engine, Vector3 position, float yawDegrees)
     {
         SceneObject hero = engine.CreateObject("Hero");
         hero.Tag = "Player";
+        hero.Layer = GameLayers.Hero;
         hero.Transform.Position = position;
         hero.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180f, 0f, 0f);
         CharacterController controller = hero.AddComponent<CharacterController>();
@@ -42,20 +55,34 @@ public static class HeroBuilder
         controller.Radius = Radius;
         controller.StepOffset = StepOffset;
         FirstPerson_Controller walker = hero.AddComponent<FirstPerson_Controller>();
+        walker.GroundLayers = LayerMask.All.Without(GameLayers.Hero);
+        walker.GroundedOffset = GroundedOffset;
+        walker.GroundedRadius = GroundedRadius;
+        BasicRigid_BodyPush pusher = hero.AddComponent<BasicRigid_BodyPush>();
+        pusher.pushLayers = LayerMask.Of(GameLayers.Props);
+        pusher.canPush = true;
 
+        // The look puts the eyes on this point every frame, so the head bob and crouching carry them.
+        SceneObject viewTarget = engine.CreateObject("ViewTarget", hero.Transform);
+        viewTarget.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         SceneObject eyes = engine.CreateObject("MainCamera", hero.Transform);
         eyes.Tag = Camera.MainCameraTag;
         eyes.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         Camera camera = eyes.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.03f;
-        eyes.AddComponent<Camera_Look>();
+        Camera_Look look = eyes.AddComponent<Camera_Look>();
+        look.viewTarget = viewTarget.Transform;
         eyes.AddComponent<AudioListener>();
+        walker.Camera = eyes;
 
         FlashLight_Script flashlight = BuildFlashlight(engine, eyes);
 
         var models = new HandModels(engine);
         SceneObject hands = engine.CreateObject("FPSHands", eyes.Transform);
+        ClipAnimation walking = hands.AddComponent<ClipAnimation>();
+        walking.AddClip(WalkingHands());
+        walker.FPSHandParent = walking;
         SceneObject raised = engine.CreateObject("Hands", hands.Transform);
         ClipAnimation raise = raised.AddComponent<ClipAnimation>();
         raise.Clip = new AnimationClip(RaiseClipName, RaiseSeconds).MoveBetween(new Vector3(0f, -RaiseDepth, 0f), Vector3.Zero);
@@ -79,6 +106,21 @@ public static class HeroBuilder
         script.LadderPointInCamera = ladderPoint;
         script.DemonComingPoint = demonPoint.Transform;
         return script;
+    }
+
+    /// <summary>
+    /// The hands' bob over one stride. It plays once and ends where it began: the walker starts it
+    /// again while he keeps walking, and the hands come to rest when he stops.
+    /// </summary>
+    private static AnimationClip WalkingHands()
+    {
+        const float t = WalkBobSeconds;
+        return new AnimationClip(FirstPerson_Controller.WalkingHandClip, t).LocalPosition(string.Empty,
+            new Keyframe(0f, Vector3.Zero),
+            new Keyframe(t * 0.25f, new Vector3(0.012f, -0.014f, 0f)),
+            new Keyframe(t * 0.5f, new Vector3(0f, -0.003f, 0f)),
+            new Keyframe(t * 0.75f, new Vector3(-0.012f, -0.014f, 0f)),
+            new Keyframe(t, Vector3.Zero));
     }
 
     private static FlashLight_Script BuildFlashlight(GameEngine engine, SceneObject eyes)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Murkstead.Engine.Core;
+using Murkstead.Engine.Physics;
 using Murkstead.Engine.Rendering;
 using static Murkstead.HouseLayout;
 
@@ -26,7 +27,7 @@ public static class HouseBuilder
     private static readonly Color Warm = new(1f, 0.62f, 0.32f);
     private static readonly Color Candle = new(1f, 0.55f, 0.25f);
 
-    /// <summary>Builds the house under one root object and returns it.</summary>
+    /// <summary>Builds the house under one root object and returns it; the loose boxes get a root of their own.</summary>
     public static SceneObject Build(GameEngine engine)
     {
         var kit = new LevelKit(engine);
@@ -50,7 +51,29 @@ public static class HouseBuilder
         BuildChildBedroom(kit, m, kit.Group(house, "ChildBedroom", Vector3.Zero));
         BuildBoxRoom(kit, m, kit.Group(house, "BoxRoom", Vector3.Zero));
         BuildMoonlight(kit, kit.Group(house, "Moonlight", Vector3.Zero));
+        BuildLooseBoxes(kit, m, engine.CreateObject("LooseBoxes"));
         return house;
+    }
+
+    /// <summary>
+    /// A few light boxes left lying about, which the hero shoves along as he walks into them. They
+    /// move, so they stand under a root of their own, apart from the house's merged static geometry.
+    /// </summary>
+    private static void BuildLooseBoxes(LevelKit k, HouseMaterials m, SceneObject p)
+    {
+        LooseBox(k, p, m.Furniture, new Vector3(-0.95f, 0, 3.9f), 0.44f, 10f);
+        LooseBox(k, p, m.DarkWood, new Vector3(-1.02f, 0, 4.55f), 0.34f, -25f);
+        LooseBox(k, p, m.Furniture, new Vector3(3.3f, Up, 8.3f), 0.5f, 35f);
+    }
+
+    private static void LooseBox(LevelKit k, SceneObject p, Material material, Vector3 foot, float size, float yawDegrees)
+    {
+        SceneObject box = k.Piece(p, "LooseBox", k.Cube, material, foot + new Vector3(0, size * 0.5f + 0.005f, 0), new Vector3(size), isStatic: false);
+        box.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180f, 0, 0);
+        box.Layer = GameLayers.Props;
+        box.AddComponent<BoxCollider>();
+        // Heavy enough to slide rather than fly off at the hero's shove.
+        box.AddComponent<RigidBody>().Mass = 4f * size;
     }
 
     private static void BuildFloors(LevelKit k, HouseMaterials m, SceneObject p)
@@ -127,7 +150,7 @@ public static class HouseBuilder
 
         k.WallAlongZ(p, "Wall_UpperHallWest", m.Wallpaper, -H, o, Depth - o, Up, h, t, null, WallHole.Door(3f), WallHole.Door(8f));
         k.WallAlongZ(p, "Wall_UpperHallEast", m.Wallpaper, H, o, Depth - o, Up, h, t, null, WallHole.Door(2.5f), WallHole.Door(9.3f));
-        k.WallAlongX(p, "Wall_BedroomBath", m.StainedWall, 6f, -W + o, -H - t * 0.5f, Up, h, t, null);
+        k.WallAlongX(p, "Wall_BedroomBath", m.StainedWall, MainBedroomEnd, -W + o, -H - t * 0.5f, Up, h, t, null);
         k.WallAlongX(p, "Wall_ChildBoxRoom", m.Wallpaper, 5f, H + t * 0.5f, W - o, Up, h, t, null);
 
         // Door frames: dark posts and a head on each side of every doorway.

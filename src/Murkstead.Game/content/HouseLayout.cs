@@ -37,6 +37,9 @@ public static class HouseLayout
 
     public const float StairEnd = StairStart + StairSteps * StairTread;
 
+    /// <summary>Upstairs west of the hall, the main bedroom runs from the front wall to the bathroom's wall at this z.</summary>
+    public const float MainBedroomEnd = 6f;
+
     /// <summary>The hero's centre above the floor he stands on (half his height, plus a hair).</summary>
     public const float HeroCentreAboveFloor = 0.92f;
 

@@ -6,7 +6,8 @@ namespace Murkstead;
 /// <summary>
 /// What a desktop player needs beyond the direct bindings of walking, looking and the weapons:
 /// E uses what he faces (or puts a carried box down, or closes the note he reads, or leaves his
-/// hiding place), Tab or I opens and closes the inventory, Esc pauses and continues, and a window
+/// hiding place), Tab or I opens and closes the inventory, C crouches as Ctrl does (Ctrl with W is
+/// an awkward stretch on many keyboards), Esc pauses and continues, and a window
 /// that loses the focus while playing pauses the game. Does nothing with the phone controls.
 /// </summary>
 public sealed class DesktopControls : Component
@@ -34,6 +35,10 @@ public sealed class DesktopControls : Component
         else if ((input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.I)) && GM_Vesk.Instance is { hasInventory: true } && !IsReadingNote(hud))
         {
             hud.Click_Inventory();
+        }
+        else if (input.GetKeyUp(Key.C) && HeroPlayer_Script.Instance?.firstPersonController is { IsActiveAndEnabled: true } walker)
+        {
+            walker.Crouch();
         }
     }
 

@@ -5,7 +5,8 @@ namespace Murkstead;
 
 /// <summary>
 /// Keys for looking at every HUD state by hand before the demon exists: F5 hurts the hero by 30,
-/// F6 lets the demon catch him, F7 heals him, F8 opens the note reader, F9 shows a warning. Only
+/// F6 lets the demon catch him, F7 heals him, F8 opens the note reader, F9 shows a warning, F10 puts
+/// the bat in his hands (to see the hands bob and sway while walking before there is one to find). Only
 /// scenes started with the developer option carry it; the shipped controls have none of these.
 /// </summary>
 public sealed class DeveloperKeys : Component
@@ -52,6 +53,11 @@ public sealed class DeveloperKeys : Component
         if (input.GetKeyDown(Key.F9))
         {
             hud.ShowWarningPanel("Wrong Key!");
+        }
+        if (input.GetKeyDown(Key.F10))
+        {
+            hero.FPSHands?.SetActive(true);
+            hero.Take_BaseballBat_OnHand();
         }
     }
 }

@@ -22,7 +22,7 @@ public static class GameplayScene
 
         AudioManagerBuilder.Build(engine);
         SceneObject house = HouseBuilder.Build(engine);
-        HeroBuilder.Build(engine, HouseLayout.HeroStart, 0f);
+        HeroPlayer_Script hero = HeroBuilder.Build(engine, HouseLayout.HeroStart, 0f);
 
         SceneObject rules = engine.CreateObject("GM_Vesk");
         GM_Vesk gm = rules.AddComponent<GM_Vesk>();
@@ -41,6 +41,7 @@ public static class GameplayScene
         // Built after the hero, so the canvas's centre ray has the last word on what he can use.
         GameCanvas hud = HudBuilder.Build(engine, gm.controllerType);
         hud.ENV = house;
+        PlayerControls.Bind(hud, hero);
 
         if (LaunchOptions.DeveloperMode)
         {
