@@ -45,9 +45,11 @@ internal static class SoundGestures
 
     /// <summary>
     /// A hinge or floorboard creak: friction that sticks and slips, a train of pulses whose rate
-    /// wanders between two values, ringing through a few resonances of the wood.
+    /// wanders between two values, ringing through a few resonances of the wood. With a
+    /// <paramref name="sweep"/>, the resonances glide by that fraction over the creak, as a
+    /// swinging door's loaded hinge changes its note.
     /// </summary>
-    public static void Creak(SoundBuffer b, float at, float duration, float rateFrom, float rateTo, float[] resonances, float gain, uint seed, float pan = 0f)
+    public static void Creak(SoundBuffer b, float at, float duration, float rateFrom, float rateTo, float[] resonances, float gain, uint seed, float pan = 0f, float sweep = 0f)
     {
         var noise = new Noise(seed);
         var filters = new Biquad[resonances.Length];
@@ -67,6 +69,16 @@ internal static class SoundGestures
         {
             float t = (float)i / SoundBuffer.SampleRate;
             float x = t / duration;
+            if (sweep != 0f && (i & 31) == 0)
+            {
+                float bend = 1f + sweep * (x - 0.5f);
+                for (int k = 0; k < filters.Length; k++)
+                {
+                    float hz = resonances[k] * bend;
+                    filters[k].SetFrequency(hz);
+                    norms[k] = 30f / MathF.Sin(MathF.Tau * hz / SoundBuffer.SampleRate) * 0.25f;
+                }
+            }
             wobble += (noise.White() * 0.02f - wobble * 0.0005f);
             float rate = (rateFrom + (rateTo - rateFrom) * x) * (1f + 0.25f * MathF.Sin(t * 7.3f + seed) + Math.Clamp(wobble, -0.4f, 0.4f));
             phase += Math.Max(rate, 5f) / SoundBuffer.SampleRate;
