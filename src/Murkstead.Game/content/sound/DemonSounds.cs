@@ -19,6 +19,8 @@ internal static class DemonSounds
         // A second, rougher throat an octave up gives the roar its tearing edge.
         SoundGestures.Voice(throat, 0.05f, length - 0.1f, x => baseHz * 2.03f * (1f + (rise - 1f) * Envelope.Hump(x, 1f, 0.35f)), ThroatOpen, 0.7f, 0.5f, 0.35f, seed + 1, 0.35f);
         throat.Saturate(2.5f);
+        // Saturation flattens the voice's own fall, so the roar is let go again after it; otherwise it stops like a door shutting.
+        throat.FadeOut(length * 0.4f);
         b.Mix(throat, 0f, 1f, -0.1f);
         b.Mix(throat, 0.013f, 0.7f, 0.2f);
         new Reverb(0.8f, 0.5f).Apply(b, 0.45f);
@@ -46,9 +48,10 @@ internal static class DemonSounds
         var throat = new SoundBuffer(length);
         float top = variant == 0 ? 240f : 200f;
         SoundGestures.Voice(throat, 0f, length, x => top * MathF.Pow(0.22f, x) * (1f + 0.06f * MathF.Sin(x * 40f * (1f - x))), ThroatOpen, 0.5f + 0.4f, 0.3f, 0.8f, seed, 0.12f);
-        // The last of the breath rattles out of it.
-        SoundGestures.Breath(throat, length * 0.6f, 0.05f, length * 0.38f, 0.5f, seed + 1, 600f, 0.9f);
+        // The last of the breath rattles out of it, drawn in slowly enough that it does not tick.
+        SoundGestures.Breath(throat, length * 0.5f, 0.3f, length * 0.45f, 0.5f, seed + 1, 600f, 0.9f);
         throat.Saturate(2.2f);
+        throat.FadeOut(length * 0.35f);
         b.Mix(throat, 0f, 1f, -0.05f);
         b.Mix(throat, 0.011f, 0.6f, 0.15f);
         SoundGestures.Thud(b, length * 0.92f, 90f, 40f, 0.12f, 0.5f);
@@ -80,6 +83,7 @@ internal static class DemonSounds
         SoundGestures.Voice(scream, 0f, 1.5f, x => (130f + variant * 20f) * (1f + 0.9f * Envelope.Hump(x, 1f, 0.2f)), ThroatOpen, 1f, 0.4f, 1f, seed, 0.2f);
         SoundGestures.Voice(scream, 0f, 1.4f, x => 420f * (1f + 0.5f * Envelope.Hump(x, 1f, 0.25f)), new[] { 1500f, 2700f, 4100f }, 0.5f, 0.5f, 0.3f, seed + 1, 0.2f);
         scream.Saturate(3f);
+        scream.FadeOut(0.5f);
         b.Mix(scream, 0f, 1f, -0.1f);
         b.Mix(scream, 0.012f, 0.7f, 0.15f);
         var blows = new SoundBuffer(2f);

@@ -35,7 +35,7 @@ internal static class FoleySounds
         SoundGestures.Click(b, 0.02f, 2600f, 0.35f, seed, 0.01f);
         SoundGestures.Click(b, 0.07f, 1900f, 0.25f, seed + 1, 0.008f);
         float length = variant == 0 ? 1.3f : 1.0f;
-        SoundGestures.Creak(b, 0.15f, length, variant == 0 ? 35f : 55f, variant == 0 ? 95f : 140f, variant == 0 ? HingeLarge : HingeSmall, 0.5f, seed + 2);
+        SoundGestures.Creak(b, 0.15f, length, variant == 0 ? 35f : 55f, variant == 0 ? 95f : 140f, variant == 0 ? HingeLarge : HingeSmall, 0.5f, seed + 2, 0f, variant == 0 ? 0.45f : -0.35f);
         SoundGestures.Whoosh(b, 0.2f, length + 0.2f, 200f, 500f, 0.12f, seed + 3, 0.4f);
         SoundGestures.Knock(b, 0.15f + length, 140f, 0.03f, 0.2f, seed + 4);
         new Reverb(0.55f, 0.6f).Apply(b, 0.3f);
@@ -90,10 +90,13 @@ internal static class FoleySounds
     {
         var b = new SoundBuffer(0.95f);
         SoundGestures.Knock(b, 0.01f, 240f, 0.02f, 0.35f, 601);
-        SoundGestures.Scrape(b, 0.03f, 0.5f, 650f, 1.6f, 0.5f, 602, 0.45f);
-        SoundGestures.Creak(b, 0.05f, 0.45f, 160f, 110f, HingeSmall, 0.07f, 603);
+        // Wood on wood runs low and dull; the runners stick and slip, which the slow creak carries.
+        SoundGestures.Scrape(b, 0.03f, 0.5f, 420f, 2.2f, 0.45f, 602, 0.45f);
+        SoundGestures.Creak(b, 0.05f, 0.45f, 45f, 28f, new[] { 380f, 820f, 1450f }, 0.22f, 603, 0f, -0.2f);
         SoundGestures.Knock(b, 0.54f, 200f, 0.04f, 0.8f, 604);
-        SoundGestures.Crackle(b, 0.55f, 0.15f, 150f, 2000f, 6000f, 0.1f, 605);
+        // What lies in the drawer slides on and bumps the front.
+        SoundGestures.Knock(b, 0.57f, 520f, 0.01f, 0.12f, 605);
+        SoundGestures.Knock(b, 0.6f, 610f, 0.008f, 0.08f, 606);
         new Reverb(0.3f, 0.7f, 0.7f).Apply(b, 0.2f);
         return b;
     }
@@ -155,8 +158,9 @@ internal static class FoleySounds
     public static SoundBuffer NoteRead()
     {
         var b = new SoundBuffer(0.8f);
-        SoundGestures.Crackle(b, 0f, 0.65f, 900f, 1800f, 9000f, 0.35f, 1101, 0f, 0.35f);
-        SoundGestures.Rustle(b, 0.02f, 0.55f, 3500f, 0.25f, 1102);
+        // Paper crinkles in separate little crackles with air between them; denser, it becomes a hiss.
+        SoundGestures.Crackle(b, 0f, 0.65f, 320f, 1500f, 6500f, 0.45f, 1101, 0f, 0.35f);
+        SoundGestures.Rustle(b, 0.02f, 0.55f, 2600f, 0.18f, 1102);
         SoundGestures.Whoosh(b, 0.3f, 0.3f, 900f, 2500f, 0.15f, 1103);
         new Reverb(0.25f, 0.7f, 0.6f).Apply(b, 0.12f);
         return b;
@@ -165,7 +169,7 @@ internal static class FoleySounds
     public static SoundBuffer NoteClose()
     {
         var b = new SoundBuffer(0.5f);
-        SoundGestures.Crackle(b, 0f, 0.3f, 700f, 1800f, 8000f, 0.3f, 1201, 0f, 0.5f);
+        SoundGestures.Crackle(b, 0f, 0.3f, 280f, 1500f, 6500f, 0.4f, 1201, 0f, 0.5f);
         SoundGestures.Whoosh(b, 0.05f, 0.22f, 2200f, 700f, 0.22f, 1202, 0.6f);
         SoundGestures.Knock(b, 0.26f, 600f, 0.008f, 0.08f, 1203);
         new Reverb(0.25f, 0.7f, 0.6f).Apply(b, 0.12f);

@@ -82,7 +82,8 @@ internal static class HeroSounds
     public static SoundBuffer Healing()
     {
         var b = new SoundBuffer(1.8f, 2);
-        SoundGestures.Rustle(b, 0f, 0.35f, 1500f, 0.2f, 2001);
+        // Only a hint of the bandage under the shimmer; louder, its bursts read as clicks.
+        SoundGestures.Rustle(b, 0f, 0.35f, 1200f, 0.06f, 2001);
         float[] chord = { 392f, 493.9f, 587.3f, 784f };
         for (int i = 0; i < chord.Length; i++)
         {

@@ -22,7 +22,7 @@ internal static class SoundGestures
             float t = (float)i / SoundBuffer.SampleRate;
             float v = Partials(oscs, bodyHz, ratios, levels, t, decay, 0.6f);
             float burst = band.Process(noise.White()) * MathF.Exp(-t / (decay * 0.25f)) * 2.5f;
-            b.AddPanned(start + i, low.LowPass(v * 0.6f + burst) * gain * Envelope.Strike(t, 0.0008f, 10f), pan);
+            b.AddPanned(start + i, low.LowPass(v * 0.6f + burst) * gain * Envelope.Strike(t, 0.0008f, 10f) * Tail(i, n), pan);
         }
     }
 
@@ -39,15 +39,17 @@ internal static class SoundGestures
             float t = (float)i / SoundBuffer.SampleRate;
             float x = noise.White() * MathF.Exp(-t / 0.0015f);
             float v = band.Process(x) * 2f + ringFilter.Process(x) * 6f * MathF.Exp(-t / ring);
-            b.AddPanned(start + i, v * gain, pan);
+            b.AddPanned(start + i, v * gain * Tail(i, n), pan);
         }
     }
 
     /// <summary>
     /// A hinge or floorboard creak: friction that sticks and slips, a train of pulses whose rate
-    /// wanders between two values, ringing through a few resonances of the wood.
+    /// wanders between two values, ringing through a few resonances of the wood. With a
+    /// <paramref name="sweep"/>, the resonances glide by that fraction over the creak, as a
+    /// swinging door's loaded hinge changes its note.
     /// </summary>
-    public static void Creak(SoundBuffer b, float at, float duration, float rateFrom, float rateTo, float[] resonances, float gain, uint seed, float pan = 0f)
+    public static void Creak(SoundBuffer b, float at, float duration, float rateFrom, float rateTo, float[] resonances, float gain, uint seed, float pan = 0f, float sweep = 0f)
     {
         var noise = new Noise(seed);
         var filters = new Biquad[resonances.Length];
@@ -67,6 +69,16 @@ internal static class SoundGestures
         {
             float t = (float)i / SoundBuffer.SampleRate;
             float x = t / duration;
+            if (sweep != 0f && (i & 31) == 0)
+            {
+                float bend = 1f + sweep * (x - 0.5f);
+                for (int k = 0; k < filters.Length; k++)
+                {
+                    float hz = resonances[k] * bend;
+                    filters[k].SetFrequency(hz);
+                    norms[k] = 30f / MathF.Sin(MathF.Tau * hz / SoundBuffer.SampleRate) * 0.25f;
+                }
+            }
             wobble += (noise.White() * 0.02f - wobble * 0.0005f);
             float rate = (rateFrom + (rateTo - rateFrom) * x) * (1f + 0.25f * MathF.Sin(t * 7.3f + seed) + Math.Clamp(wobble, -0.4f, 0.4f));
             phase += Math.Max(rate, 5f) / SoundBuffer.SampleRate;
@@ -135,7 +147,7 @@ internal static class SoundGestures
         {
             float t = (float)i / SoundBuffer.SampleRate;
             float f = toHz + (fromHz - toHz) * MathF.Exp(-t / (decay * 0.35f));
-            b.AddPanned(start + i, osc.Sine(f) * Envelope.Strike(t, 0.002f, decay) * gain, pan);
+            b.AddPanned(start + i, osc.Sine(f) * Envelope.Strike(t, 0.002f, decay) * gain * Tail(i, n), pan);
         }
     }
 
@@ -196,6 +208,14 @@ internal static class SoundGestures
             bands[k] = Biquad.BandPass(formants[k], 4f + k * 2f);
         }
         var growl = new Oscillator(0.3);
+        // Above the highest formant a throat gives little; without this the breath noise runs up to the top as hiss.
+        float top = 0f;
+        foreach (float fHz in formants)
+        {
+            top = MathF.Max(top, fHz);
+        }
+        var air1 = Biquad.LowPass(top * 1.7f);
+        var air2 = Biquad.LowPass(top * 1.7f);
         int start = SoundBuffer.ToFrame(at);
         int n = SoundBuffer.ToFrame(duration);
         for (int i = 0; i < n; i++)
@@ -211,7 +231,7 @@ internal static class SoundGestures
             {
                 v += bands[k].Process(excite) / (1f + k * 0.7f);
             }
-            b.AddPanned(start + i, v * Envelope.Hump(t, duration, peakAt) * gain * 3f, pan);
+            b.AddPanned(start + i, air2.Process(air1.Process(v)) * Envelope.Hump(t, duration, peakAt) * gain * 3f, pan);
         }
     }
 
@@ -223,6 +243,9 @@ internal static class SoundGestures
         var outBand = Biquad.BandPass(mouthHz, 1.1f);
         var chest = Biquad.BandPass(mouthHz * 0.35f, 2f);
         var raspOsc = new Oscillator(0);
+        // Breath is air in the mouth and throat, not hiss: little of it reaches above a few kilohertz.
+        var mouth1 = Biquad.LowPass(mouthHz * 4f);
+        var mouth2 = Biquad.LowPass(mouthHz * 4f);
         int start = SoundBuffer.ToFrame(at);
         int nIn = SoundBuffer.ToFrame(inhale);
         int n = nIn + SoundBuffer.ToFrame(exhale);
@@ -242,7 +265,7 @@ internal static class SoundGestures
                 float r = rasp * (0.5f + 0.5f * raspOsc.Sine(38f + 6f * MathF.Sin(te * 5f)));
                 v = (outBand.Process(w) + chest.Process(w) * 0.6f) * e * (1f - rasp * 0.5f + r);
             }
-            b.AddPanned(start + i, v * gain * 2f);
+            b.AddPanned(start + i, mouth2.Process(mouth1.Process(v)) * gain * 2f);
         }
     }
 
@@ -258,7 +281,7 @@ internal static class SoundGestures
         {
             float t = (float)i / SoundBuffer.SampleRate;
             float v = Partials(oscs, hz, ratios, levels, t, decay, 1f);
-            b.AddPanned(start + i, v * gain * Envelope.Strike(t, 0.002f, 100f), pan);
+            b.AddPanned(start + i, v * gain * Envelope.Strike(t, 0.002f, 100f) * Tail(i, n), pan);
         }
     }
 
@@ -287,8 +310,29 @@ internal static class SoundGestures
         float v = 0f;
         for (int k = 0; k < ratios.Length; k++)
         {
+            // A partial past the top of the band folds back as a stray whistle far from the note.
+            if (hz * ratios[k] > SoundBuffer.SampleRate * 0.45f)
+            {
+                continue;
+            }
             v += oscs[k].Sine(hz * ratios[k]) * levels[k] * MathF.Exp(-t / (decay / (1f + k * decaySpread)));
         }
         return v;
+    }
+
+    /// <summary>
+    /// The last fifth of a struck gesture eases to silence. Its decay is cut off at a few time
+    /// constants, and what is left there is small but not zero: after saturation and the
+    /// normalizing gain, that step shows as a thin click far into the tail.
+    /// </summary>
+    private static float Tail(int i, int n)
+    {
+        int from = n - n / 5;
+        if (i < from)
+        {
+            return 1f;
+        }
+        float u = 1f - (float)(i - from) / Math.Max(1, n - from);
+        return u * u * (3f - 2f * u);
     }
 }
