@@ -243,11 +243,7 @@ public sealed class HudBuilder
     {
         HudParts p = _parts;
         RectTransform health = p.Element(ui, "Panel_Health", BottomLeft, new Vector2(168f, 112f), new Vector2(216f, 68f));
-        Image pill = health.SceneObject.AddComponent<Image>();
-        pill.Sprite = p.Bar;
-        pill.Type = ImageType.Sliced;
-        pill.Color = HudStyle.HudBack;
-        pill.RaycastTarget = false;
+        p.Backdrop(health, p.Bar, HudStyle.HudBack);
         p.Picture(health, "Icon_Health", HudIcons.Heart(), HudStyle.Blood, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(42f, 42f));
         _canvas.Panel_Health = health.SceneObject;
         _canvas.Text_Health = p.Label(health, "Text_Health", "100", UiFont.SansBold, HudStyle.HudNumberSize, HudStyle.Ink, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(138f, 0f), new Vector2(120f, 56f), 0.02f);
@@ -274,11 +270,7 @@ public sealed class HudBuilder
         RectTransform ammo = _touch
             ? p.Element(ui, "Panel_Ammo", TopRight, new Vector2(-156f, -200f), new Vector2(216f, 68f))
             : p.Element(ui, "Panel_Ammo", BottomRight, new Vector2(-168f, 112f), new Vector2(216f, 68f));
-        Image pill = ammo.SceneObject.AddComponent<Image>();
-        pill.Sprite = p.Bar;
-        pill.Type = ImageType.Sliced;
-        pill.Color = HudStyle.HudBack;
-        pill.RaycastTarget = false;
+        p.Backdrop(ammo, p.Bar, HudStyle.HudBack);
         p.Picture(ammo, "Icon_Ammo", HudIcons.Bullet(), HudStyle.Ink.WithAlpha(0.8f), new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(44f, 44f));
         _canvas.Text_Ammo = p.Label(ammo, "Text_Ammo", "8/8", UiFont.SansBold, HudStyle.HudNumberSize, HudStyle.Ink, TextAnchor.MiddleRight, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(130f, 56f), 0.02f);
         _canvas.Panel_Ammo = ammo.SceneObject;
@@ -289,11 +281,7 @@ public sealed class HudBuilder
     {
         HudParts p = _parts;
         RectTransform warning = p.Element(ui, "Panel_WarningPanel", Bottom, new Vector2(0f, 230f), new Vector2(760f, 76f));
-        Image pill = warning.SceneObject.AddComponent<Image>();
-        pill.Sprite = p.Bar;
-        pill.Type = ImageType.Sliced;
-        pill.Color = HudStyle.HudBack.WithAlpha(0.8f);
-        pill.RaycastTarget = false;
+        p.Backdrop(warning, p.Bar, HudStyle.HudBack.WithAlpha(0.8f));
         p.Label(warning, "Text", string.Empty, UiFont.Serif, HudStyle.WarningSize, HudStyle.Ink, TextAnchor.MiddleCenter, Center, Vector2.Zero, new Vector2(730f, 62f), 0.04f);
         _canvas.Panel_WarningPanel = warning.SceneObject;
         warning.SceneObject.SetActive(false);

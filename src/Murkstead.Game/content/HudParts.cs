@@ -77,6 +77,17 @@ public sealed class HudParts
         face.Type = ImageType.Sliced;
     }
 
+    /// <summary>A sliced sprite behind an element's own content, drawn on the element itself; it takes no pointer.</summary>
+    public Image Backdrop(RectTransform element, Sprite sprite, Color color)
+    {
+        Image image = element.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     public Text Label(Transform parent, string name, string value, UiFont font, int size, Color color, TextAnchor alignment, Vector2 anchor, Vector2 at, Vector2 box, float spacing = 0f)
     {
         Text text = Element(parent, name, anchor, at, box).SceneObject.AddComponent<Text>();
