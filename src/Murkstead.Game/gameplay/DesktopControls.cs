@@ -48,7 +48,7 @@ public sealed class DesktopControls : Component
         {
             return;
         }
-        PauseWithoutAd(hud);
+        hud.PauseWithoutAd();
     }
 
     private bool IsDesktop(out GameCanvas hud)
@@ -108,26 +108,4 @@ public sealed class DesktopControls : Component
     private static bool IsPlaying(GameCanvas hud) =>
         !hud.isPaused && !IsGameOver(hud) && !IsReadingNote(hud)
         && hud.Panel_Inventory is not { ActiveSelf: true } && hud.Panel_GameUI is not { ActiveSelf: false };
-
-    /// <summary>
-    /// The pause button's steps without its interstitial: a player who switches windows should not
-    /// come back to an advert.
-    /// </summary>
-    private void PauseWithoutAd(GameCanvas hud)
-    {
-        if (Inventory_Manager.Instance is { isInventoryOpened: true })
-        {
-            return;
-        }
-        Engine.Platform.CursorMode = CursorMode.Confined;
-        HeroPlayer_Script.Instance?.DeactivatePlayer();
-        if (Camera_Look.Instance is { } look)
-        {
-            look.Enabled = false;
-        }
-        Time.TimeScale = 0f;
-        hud.isPaused = true;
-        hud.Panel_Pause?.SetActive(true);
-        hud.Panel_GameUI?.SetActive(false);
-    }
 }

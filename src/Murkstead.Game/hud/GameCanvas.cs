@@ -97,8 +97,17 @@ public sealed class GameCanvas : Component
 
     public void Click_Pause()
     {
-        // There is no ad manager yet; once there is, pause asks it for an interstitial first,
+        // There is no ad manager yet; once there is, pause asks it for an interstitial here first,
         // even when the pause is then refused.
+        PauseWithoutAd();
+    }
+
+    /// <summary>
+    /// The pause itself, without the interstitial: losing the window's focus pauses this way, so a
+    /// player who switches windows does not come back to an advert.
+    /// </summary>
+    public void PauseWithoutAd()
+    {
         if (Inventory_Manager.Instance is { isInventoryOpened: true })
         {
             return;
