@@ -16,8 +16,8 @@ internal enum HookFlags
     OnApplicationPause = 1 << 8,
     OnApplicationFocus = 1 << 9,
     OnLiveChanged = 1 << 10,
-    // Room for the hooks of physics and pointer events, which their services dispatch.
+    // The hooks of physics and pointer events, which their services dispatch.
     Trigger = 1 << 16,
-    Collision = 1 << 17,
+    ControllerHit = 1 << 17,
     Pointer = 1 << 18,
 }

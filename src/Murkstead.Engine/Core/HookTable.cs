@@ -8,29 +8,28 @@ internal static class HookTable
 {
     private static readonly ConcurrentDictionary<Type, HookFlags> Cache = new();
 
-    // Extra hooks that other engine services declare on Component, by method name.
-    private static readonly (string Name, HookFlags Flag)[] Declared =
+    // Every hook the engine calls, by the name of the method that a component type overrides.
+    internal static readonly (string Name, HookFlags Flag)[] Declared =
     {
-        ("Awake", HookFlags.Awake),
-        ("OnEnable", HookFlags.OnEnable),
-        ("Start", HookFlags.Start),
-        ("FixedUpdate", HookFlags.FixedUpdate),
-        ("Update", HookFlags.Update),
-        ("LateUpdate", HookFlags.LateUpdate),
-        ("OnDisable", HookFlags.OnDisable),
-        ("OnDestroy", HookFlags.OnDestroy),
-        ("OnApplicationPause", HookFlags.OnApplicationPause),
-        ("OnApplicationFocus", HookFlags.OnApplicationFocus),
-        ("OnLiveChanged", HookFlags.OnLiveChanged),
-        ("OnTriggerEnter", HookFlags.Trigger),
-        ("OnTriggerStay", HookFlags.Trigger),
-        ("OnTriggerExit", HookFlags.Trigger),
-        ("OnControllerColliderHit", HookFlags.Collision),
-        ("OnCollisionEnter", HookFlags.Collision),
-        ("OnPointerDown", HookFlags.Pointer),
-        ("OnPointerUp", HookFlags.Pointer),
-        ("OnDrag", HookFlags.Pointer),
-        ("OnPointerClick", HookFlags.Pointer),
+        (nameof(Component.Awake), HookFlags.Awake),
+        (nameof(Component.OnEnable), HookFlags.OnEnable),
+        (nameof(Component.Start), HookFlags.Start),
+        (nameof(Component.FixedUpdate), HookFlags.FixedUpdate),
+        (nameof(Component.Update), HookFlags.Update),
+        (nameof(Component.LateUpdate), HookFlags.LateUpdate),
+        (nameof(Component.OnDisable), HookFlags.OnDisable),
+        (nameof(Component.OnDestroy), HookFlags.OnDestroy),
+        (nameof(Component.OnApplicationPause), HookFlags.OnApplicationPause),
+        (nameof(Component.OnApplicationFocus), HookFlags.OnApplicationFocus),
+        (nameof(Component.OnLiveChanged), HookFlags.OnLiveChanged),
+        (nameof(Component.OnTriggerEnter), HookFlags.Trigger),
+        (nameof(Component.OnTriggerStay), HookFlags.Trigger),
+        (nameof(Component.OnTriggerExit), HookFlags.Trigger),
+        (nameof(Component.OnControllerColliderHit), HookFlags.ControllerHit),
+        (nameof(Component.OnPointerDown), HookFlags.Pointer),
+        (nameof(Component.OnPointerUp), HookFlags.Pointer),
+        (nameof(Component.OnDrag), HookFlags.Pointer),
+        (nameof(Component.OnPointerClick), HookFlags.Pointer),
     };
 
     public static HookFlags For(Type type) => Cache.GetOrAdd(type, Find);
