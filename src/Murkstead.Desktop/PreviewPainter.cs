@@ -27,7 +27,7 @@ internal sealed class PreviewPainter : IDesktopPainter
         // Indexed loops: a foreach over these read-only lists would box an enumerator per object every frame.
         foreach (Scene scene in engine.Scenes.LoadedScenes)
         {
-            IReadOnlyList<SceneObject> roots = scene.RootObjects;
+            ListView<SceneObject> roots = scene.RootObjects;
             for (int i = 0; i < roots.Count; i++)
             {
                 Draw(roots[i]);

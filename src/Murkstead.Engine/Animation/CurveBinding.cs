@@ -134,7 +134,7 @@ internal readonly struct CurveBinding
 
     private static Transform? FindChild(Transform parent, ReadOnlySpan<char> name)
     {
-        IReadOnlyList<Transform> children = parent.Children;
+        ListView<Transform> children = parent.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (name.SequenceEqual(children[i].SceneObject.Name))

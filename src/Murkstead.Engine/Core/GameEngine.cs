@@ -199,13 +199,11 @@ public sealed class GameEngine : IDisposable
         where T : class
     {
         results.Clear();
-        var part = new List<T>();
         foreach (Scene scene in Scenes.LoadedScenes)
         {
             foreach (SceneObject root in scene.RootObjects)
             {
-                root.GetComponentsInChildren(part, includeInactive);
-                results.AddRange(part);
+                root.CollectInChildren(results, includeInactive);
             }
         }
     }

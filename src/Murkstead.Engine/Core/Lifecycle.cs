@@ -115,7 +115,7 @@ internal sealed class Lifecycle
                 _engine.Sequences.StopAll(c);
             }
         }
-        IReadOnlyList<Transform> children = obj.Transform.Children;
+        ListView<Transform> children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             RefreshHierarchy(children[i].SceneObject);

@@ -19,7 +19,7 @@ public sealed class Scene
     /// <summary>False while a background load holds the scene back, and after it was unloaded.</summary>
     public bool IsLoaded { get; internal set; }
 
-    public IReadOnlyList<SceneObject> RootObjects => _roots;
+    public ListView<SceneObject> RootObjects => new(_roots);
 
     /// <summary>Built by a background load whose activation is still held: nothing in it is awake yet.</summary>
     internal bool IsStaged { get; set; }

@@ -52,7 +52,7 @@ public sealed class SceneObject
 
     internal bool PendingDestroy { get; set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     internal List<Component> ComponentList => _components;
 
@@ -178,7 +178,8 @@ public sealed class SceneObject
         Engine.Lifecycle.RefreshHierarchy(this);
     }
 
-    private void CollectInChildren<T>(List<T> results, bool includeInactive)
+    /// <summary>Adds the matches on this object and below it to the list, without clearing it first.</summary>
+    internal void CollectInChildren<T>(List<T> results, bool includeInactive)
         where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)

@@ -373,7 +373,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void DispatchControllerHit(CharacterController controller, in ControllerColliderHit hit)
     {
-        int start = CollectHooked(controller.SceneObject, HookFlags.Collision);
+        int start = CollectHooked(controller.SceneObject, HookFlags.ControllerHit);
         int end = _dispatch.Count;
         try
         {
@@ -495,7 +495,7 @@ public sealed partial class PhysicsWorld : EngineSystem
                 AttachToRigidBody(c, rb);
             }
         }
-        IReadOnlyList<Transform> children = obj.Transform.Children;
+        ListView<Transform> children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             ClaimColliders(rb, children[i].SceneObject);

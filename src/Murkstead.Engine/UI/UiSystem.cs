@@ -303,7 +303,7 @@ public sealed class UiSystem : EngineSystem
                 _items[_itemCount++] = new UiDrawItem(graphic, rect, alpha, blocks);
             }
         }
-        IReadOnlyList<Transform> children = rect.Children;
+        ListView<Transform> children = rect.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is RectTransform child)
