@@ -99,7 +99,6 @@ internal sealed class DesktopApp
             {
                 world.Quality.SetQualityLevel(quality, true);
             }
-            // Before the frame system, so the interface is laid out for the frame it draws.
             var ui = engine.AddSystem(new UiSystem());
             ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             using var fonts = new UiFontLibrary(engine.Settings, log);

@@ -12,6 +12,8 @@ internal sealed class DesktopFrameSystem : EngineSystem
 {
     private string? _screenshotPath;
 
+    public override SystemOrder Order => SystemOrder.Presentation;
+
     public List<IDesktopPainter> Painters { get; } = new();
 
     public Color ClearColor { get; set; } = new(4, 4, 6, 255);

@@ -1,5 +1,4 @@
 using Murkstead.Engine.Core;
-using Murkstead.Engine.Tweening;
 
 namespace Murkstead.Engine.Animation;
 
@@ -15,23 +14,13 @@ public sealed class AnimationSystem : EngineSystem
     private int _holes;
     private bool _iterating;
 
+    public override SystemOrder Order => SystemOrder.Animation;
+
     /// <summary>Live clip players and animators.</summary>
     public int Count => _count - _holes;
 
-    /// <summary>
-    /// The engine's animation system, added on first use; the tween system is made first if it is
-    /// missing, so tweens always move before clips in the animation phase.
-    /// </summary>
-    public static AnimationSystem Of(GameEngine engine)
-    {
-        AnimationSystem? existing = engine.GetSystem<AnimationSystem>();
-        if (existing is not null)
-        {
-            return existing;
-        }
-        TweenSystem.Of(engine);
-        return engine.AddSystem(new AnimationSystem());
-    }
+    /// <summary>The engine's animation system, added on first use.</summary>
+    public static AnimationSystem Of(GameEngine engine) => engine.GetSystem<AnimationSystem>() ?? engine.AddSystem(new AnimationSystem());
 
     internal void Register(IAnimated item)
     {

@@ -23,6 +23,8 @@ public sealed class AudioSystem : EngineSystem
         _output = output;
     }
 
+    public override SystemOrder Order => SystemOrder.Audio;
+
     /// <summary>The backend that makes the sound; null when the engine only keeps state.</summary>
     public IAudioOutput? Output => _output;
 

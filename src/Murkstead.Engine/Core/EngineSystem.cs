@@ -2,11 +2,14 @@ namespace Murkstead.Engine.Core;
 
 /// <summary>
 /// An engine service that takes part in the frame: physics, animation and tweens, pointer events,
-/// audio, drawing. Each phase is called for every system in the order the systems were added.
+/// audio, drawing. Each phase is called for every system in the order of <see cref="SystemOrder"/>.
 /// </summary>
 public abstract class EngineSystem : IDisposable
 {
     public GameEngine Engine { get; internal set; } = null!;
+
+    /// <summary>Where this system stands in every phase of a frame.</summary>
+    public abstract SystemOrder Order { get; }
 
     /// <summary>Reads the input devices at the very start of the frame.</summary>
     protected internal virtual void OnInput()

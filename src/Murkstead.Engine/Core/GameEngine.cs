@@ -53,6 +53,7 @@ public sealed class GameEngine : IDisposable
 
     public bool IsApplicationFocused { get; private set; } = true;
 
+    /// <summary>The engine's systems in the order of <see cref="SystemOrder"/>.</summary>
     public IReadOnlyList<EngineSystem> Systems => _systems;
 
     internal Lifecycle Lifecycle { get; }
@@ -65,7 +66,14 @@ public sealed class GameEngine : IDisposable
         where T : EngineSystem
     {
         system.Engine = this;
-        _systems.Add(system);
+        // Systems are made on first use, in whatever order a host or a scene happens to need
+        // them; their place in the frame comes from the order table alone.
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+        _systems.Insert(at, system);
         return system;
     }
 
@@ -95,6 +103,7 @@ public sealed class GameEngine : IDisposable
     /// 8. pointer events (systems);
     /// 9. end-of-frame destruction, then a pending scene change;
     /// 10. drawing (systems).
+    /// Within each phase the systems run in the order of <see cref="SystemOrder"/>.
     /// </summary>
     public void Tick(double realSeconds)
     {

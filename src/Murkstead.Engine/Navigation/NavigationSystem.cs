@@ -14,6 +14,8 @@ public sealed class NavigationSystem : EngineSystem
 {
     private readonly List<NavObstacle> _obstacles = new();
 
+    public override SystemOrder Order => SystemOrder.Navigation;
+
     public static NavigationSystem Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);

@@ -40,6 +40,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         _rayPost = result => result.Lambda > 0f;
     }
 
+    public override SystemOrder Order => SystemOrder.Physics;
+
     /// <summary>The engine's physics world, added on first use.</summary>
     public static PhysicsWorld Of(GameEngine engine)
     {

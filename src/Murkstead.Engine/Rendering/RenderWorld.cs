@@ -24,6 +24,8 @@ public sealed class RenderWorld : EngineSystem
     private long _preparedFrame = -1;
     private uint _particleSeed = 0x2545F491u;
 
+    public override SystemOrder Order => SystemOrder.Rendering;
+
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<Light> Lights => _lights;

@@ -15,6 +15,8 @@ public sealed class TweenSystem : EngineSystem
     private readonly Dictionary<Type, Stack<TweenNode>> _pools = new();
     private int _lastId;
 
+    public override SystemOrder Order => SystemOrder.Tweens;
+
     /// <summary>The ease of a new tween; OutQuad unless changed. Sequences run their timeline linearly.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 

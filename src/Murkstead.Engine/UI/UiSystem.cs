@@ -24,6 +24,8 @@ public sealed class UiSystem : EngineSystem
     private int _screenHeight = 1080;
     private ITextMeasurer _measurer = new FixedTextMeasurer();
 
+    public override SystemOrder Order => SystemOrder.Interface;
+
     /// <summary>The window size in pixels; the backend writes it every frame.</summary>
     public int ScreenWidth => _screenWidth;
 

@@ -28,6 +28,8 @@ public class LifecycleTests
     {
         public List<string> Journal = new();
 
+        public override SystemOrder Order => SystemOrder.Presentation;
+
         protected internal override void OnFixedStep(float fixedDeltaTime) => Journal.Add("system.FixedStep");
 
         protected internal override void OnAnimate() => Journal.Add("system.Animate");
