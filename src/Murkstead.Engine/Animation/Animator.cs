@@ -15,49 +15,49 @@ public sealed class Animator : Component, IAnimated
     private AnimatorController? _controller;
     private float _speed = 1f;
 
-    [DoNotClone]
+    [NotCopied]
     private readonly List<Parameter> _parameters = new();
 
-    [DoNotClone]
+    [NotCopied]
     private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
 
-    [DoNotClone]
+    [NotCopied]
     private AnimatorController? _mergedFor;
 
-    [DoNotClone]
+    [NotCopied]
     private HashSet<string>? _warnedParameters;
 
-    [DoNotClone]
+    [NotCopied]
     private AnimatorController? _builtFor;
 
-    [DoNotClone]
+    [NotCopied]
     private LayerRuntime[] _layers = Array.Empty<LayerRuntime>();
 
-    [DoNotClone]
+    [NotCopied]
     private readonly List<(string Path, ClipProperty Property)> _slotKeys = new();
 
-    [DoNotClone]
+    [NotCopied]
     private CurveBinding[] _bindings = Array.Empty<CurveBinding>();
 
-    [DoNotClone]
+    [NotCopied]
     private Vector4[] _rest = Array.Empty<Vector4>();
 
-    [DoNotClone]
+    [NotCopied]
     private Vector4[] _accum = Array.Empty<Vector4>();
 
-    [DoNotClone]
+    [NotCopied]
     private float[] _accumWeight = Array.Empty<float>();
 
-    [DoNotClone]
+    [NotCopied]
     private Vector4[] _pose = Array.Empty<Vector4>();
 
-    [DoNotClone]
+    [NotCopied]
     private bool[] _written = Array.Empty<bool>();
 
-    [DoNotClone]
+    [NotCopied]
     private AnimationSystem? _system;
 
-    [DoNotClone]
+    [NotCopied]
     private int _slot = -1;
 
     /// <summary>The animation set; swapping it starts the new one's default states and keeps shared parameter values.</summary>

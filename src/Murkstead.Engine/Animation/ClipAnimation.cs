@@ -12,13 +12,13 @@ public sealed class ClipAnimation : Component, IAnimated
     private readonly List<AnimationClip> _clips = new();
     private AnimationClip? _clip;
 
-    [DoNotClone]
+    [NotCopied]
     private readonly List<AnimationState> _states = new();
 
-    [DoNotClone]
+    [NotCopied]
     private AnimationSystem? _system;
 
-    [DoNotClone]
+    [NotCopied]
     private int _slot = -1;
 
     /// <summary>The default clip, played by <see cref="Play()"/>; setting it also adds it to the clips.</summary>

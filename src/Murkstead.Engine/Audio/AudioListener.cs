@@ -5,7 +5,7 @@ namespace Murkstead.Engine.Audio;
 /// <summary>The ear of the level, usually on the camera: placed sounds fade and pan relative to it.</summary>
 public sealed class AudioListener : Component
 {
-    [DoNotClone]
+    [NotCopied]
     private AudioSystem? _system;
 
     protected internal override void OnLiveChanged(bool live)

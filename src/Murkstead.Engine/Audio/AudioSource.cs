@@ -16,10 +16,10 @@ public sealed class AudioSource : Component
     private float _minDistance = 1f;
     private float _maxDistance = 30f;
 
-    [DoNotClone]
+    [NotCopied]
     private AudioVoice? _main;
 
-    [DoNotClone]
+    [NotCopied]
     private AudioSystem? _system;
 
     /// <summary>The source's own clip. Changing it stops that clip if it was playing; one-shots go on.</summary>

@@ -12,13 +12,24 @@ namespace Murkstead.Engine.Navigation;
 /// </summary>
 public sealed class NavAgent : Component
 {
+    [NotCopied]
     private readonly List<Vector3> _corners = new();
+
     private Vector3 _destination;
     private bool _hasDestination;
+
+    [NotCopied]
     private int _next;
+
+    [NotCopied]
     private int _gridVersion = -1;
+
+    [NotCopied]
     private NavGrid? _grid;
+
+    [NotCopied]
     private NavigationSystem? _system;
+
     private float _speed = 3.5f;
     private float _acceleration = 8f;
 

@@ -42,10 +42,13 @@ public sealed class NavObstacle : Component
         }
     }
 
+    [field: NotCopied]
     internal NavigationSystem? System { get; set; }
 
+    [field: NotCopied]
     internal List<int> Carved { get; } = new();
 
+    [field: NotCopied]
     internal int SeenVersion { get; set; }
 
     protected internal override void OnLiveChanged(bool live)

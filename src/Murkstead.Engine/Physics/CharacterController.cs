@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Murkstead.Engine.Core;
 
 namespace Murkstead.Engine.Physics;
 
@@ -86,12 +87,15 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Whether the last move ended standing on walkable ground.</summary>
+    [field: NotCopied]
     public bool IsGrounded { get; internal set; }
 
     /// <summary>The distance actually covered by the last move, per second of that frame.</summary>
+    [field: NotCopied]
     public Vector3 Velocity { get; internal set; }
 
     /// <summary>Which sides touched something during the last move.</summary>
+    [field: NotCopied]
     public CollisionFlags CollisionFlags { get; internal set; }
 
     public override ColliderKind Kind => ColliderKind.CharacterController;

@@ -52,36 +52,50 @@ public abstract class Collider : Component
     public abstract ColliderKind Kind { get; }
 
     /// <summary>The physics world this collider is in while it is live.</summary>
+    [field: NotCopied]
     internal PhysicsWorld? World { get; set; }
 
+    [field: NotCopied]
     internal RigidBody? Attached { get; set; }
 
     /// <summary>The body of a static collider, a trigger volume or a controller; null while part of a rigid body.</summary>
+    [field: NotCopied]
     internal JBody? OwnBody { get; set; }
 
+    [field: NotCopied]
     internal BodyKind BodyKind { get; set; }
 
+    [field: NotCopied]
     internal RigidBodyShape? Shape { get; set; }
 
+    [field: NotCopied]
     internal int Slot { get; set; } = -1;
 
+    [field: NotCopied]
     internal int TriggerSlot { get; set; } = -1;
 
+    [field: NotCopied]
     internal int SeenVersion { get; set; }
 
+    [field: NotCopied]
     internal Vector3 SeenScale { get; set; }
 
     /// <summary>A static collider whose transform started moving is driven as a kinematic body from then on.</summary>
+    [field: NotCopied]
     internal bool Promoted { get; set; }
 
+    [field: NotCopied]
     internal bool Driving { get; set; }
 
     /// <summary>Set by the first step after registration; until then a transform change is a placement, not a motion.</summary>
+    [field: NotCopied]
     internal bool Settled { get; set; }
 
     /// <summary>For a trigger volume: the colliders inside it after the last step, and scratch for the next.</summary>
+    [field: NotCopied]
     internal List<Collider> Inside { get; set; } = new();
 
+    [field: NotCopied]
     internal List<Collider> Next { get; set; } = new();
 
     internal virtual bool CanBeTrigger => true;

@@ -23,7 +23,11 @@ public sealed class RigidBody : Component
     private bool _continuous;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+
+    [NotCopied]
     private Vector3 _linearAcceleration;
+
+    [NotCopied]
     private Vector3 _angularAcceleration;
 
     /// <summary>In kilograms; shapes keep their proportions of it.</summary>
@@ -163,20 +167,28 @@ public sealed class RigidBody : Component
     /// <summary>The colliders that make up the body's shape (live ones only).</summary>
     public IReadOnlyList<Collider> Colliders => ColliderList;
 
+    [field: NotCopied]
     internal JBody? Body { get; set; }
 
+    [field: NotCopied]
     internal PhysicsWorld? World { get; set; }
 
+    [field: NotCopied]
     internal List<Collider> ColliderList { get; } = new();
 
+    [field: NotCopied]
     internal int Slot { get; set; } = -1;
 
+    [field: NotCopied]
     internal int SeenVersion { get; set; }
 
+    [field: NotCopied]
     internal Vector3 SeenScale { get; set; }
 
+    [field: NotCopied]
     internal bool Driving { get; set; }
 
+    [field: NotCopied]
     internal bool Settled { get; set; }
 
     internal Vector3 PendingVelocity => _velocity;

@@ -9,10 +9,12 @@ namespace Murkstead.Engine.Rendering;
 /// without recolouring every lamp. Static renderers are merged with their neighbours when the
 /// scene loads.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ICopyAware
 {
     private Material? _shared;
     private bool _ownsMaterial;
+
+    [NotCopied]
     private Material[]? _materialsView;
 
     public Mesh? Mesh { get; set; }
@@ -24,6 +26,7 @@ public sealed class MeshRenderer : Component
     public bool IsStatic { get; set; }
 
     /// <summary>Set by the render world while the renderer is drawn as part of a merged mesh.</summary>
+    [field: NotCopied]
     public StaticBatch? Batch { get; internal set; }
 
     public Material? SharedMaterial
@@ -95,6 +98,15 @@ public sealed class MeshRenderer : Component
     public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, Transform.Position) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 
     protected internal override void OnLiveChanged(bool live) => RenderWorld.Of(Engine).SetLive(this, live);
+
+    void ICopyAware.CopiedFrom(Component template)
+    {
+        // The template's own material stays its own: recolouring the copy must not recolour it.
+        if (_ownsMaterial && _shared is not null)
+        {
+            _shared = new Material(_shared);
+        }
+    }
 
     private void MaterialChanged()
     {

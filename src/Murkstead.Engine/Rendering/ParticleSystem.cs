@@ -10,11 +10,22 @@ namespace Murkstead.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    [NotCopied]
     private Particle[] _particles = new Particle[64];
+
+    [NotCopied]
     private int _count;
+
+    [NotCopied]
     private float _emitAccumulator;
+
+    [NotCopied]
     private float _elapsed;
+
+    [NotCopied]
     private bool _emitting;
+
+    [NotCopied]
     private uint _seed = 0x9E3779B9u;
 
     /// <summary>Seconds one cycle lasts; bursts fire at its start.</summary>

@@ -48,18 +48,22 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => UiSystem.RectOf(this);
 
-    [field: DoNotClone]
+    [field: NotCopied]
     internal int Sequence { get; set; }
 
+    [field: NotCopied]
     internal Matrix3x2 CanvasToScreen { get; set; } = Matrix3x2.Identity;
 
+    [field: NotCopied]
     internal Matrix4x4 WorldToCanvas { get; set; } = Matrix4x4.Identity;
 
+    [field: NotCopied]
     internal int RootVersion { get; set; } = -1;
 
+    [field: NotCopied]
     internal int MappedScreenHeight { get; set; }
 
-    [field: DoNotClone]
+    [field: NotCopied]
     internal int MappedStamp { get; set; } = -1;
 
     /// <summary>The scale factor for a window size, as the canvas scaler computes it.</summary>

@@ -11,10 +11,10 @@ public class Dropdown : Selectable
 {
     private int _value;
 
-    [DoNotClone]
+    [NotCopied]
     private SceneObject? _list;
 
-    [DoNotClone]
+    [NotCopied]
     private SceneObject? _blocker;
 
     /// <summary>The label that shows the chosen option.</summary>

@@ -21,6 +21,7 @@ public abstract class Graphic : Component
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The colour a button or slider multiplies in for hover, press and disabled.</summary>
+    [field: NotCopied]
     public Color StateTint { get; internal set; } = Color.White;
 
     /// <summary>False for elements that only catch pointers and draw nothing.</summary>

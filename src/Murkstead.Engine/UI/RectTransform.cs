@@ -19,10 +19,10 @@ public class RectTransform : Transform
     private Vector2 _anchorPoint;
     private UiRect _rect = new(-50f, -50f, 100f, 100f);
 
-    [DoNotClone]
+    [NotCopied]
     private int _matrixStamp = -1;
 
-    [DoNotClone]
+    [NotCopied]
     private int _matrixVersion = -1;
 
     /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>

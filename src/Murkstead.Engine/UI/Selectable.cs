@@ -9,10 +9,10 @@ namespace Murkstead.Engine.UI;
 /// </summary>
 public abstract class Selectable : Component
 {
-    [DoNotClone]
+    [NotCopied]
     private float _fadeTime;
 
-    [DoNotClone]
+    [NotCopied]
     private Color _fadeFrom = Color.White;
 
     public bool Interactable { get; set; } = true;
@@ -22,6 +22,7 @@ public abstract class Selectable : Component
 
     public SelectableColors Colors { get; set; } = SelectableColors.Default;
 
+    [field: NotCopied]
     public SelectionState State { get; private set; }
 
     public RectTransform RectTransform => UiSystem.RectOf(this);

@@ -11,18 +11,18 @@ public class Text : Graphic
     /// <summary>Line height as a multiple of the font size, before <see cref="LineSpacing"/>.</summary>
     public const float LineHeightEm = 1.2f;
 
-    [DoNotClone]
+    [NotCopied]
     private readonly List<TextLine> _lines = new();
 
     private string _value = string.Empty;
 
-    [DoNotClone]
+    [NotCopied]
     private string? _laidValue;
 
-    [DoNotClone]
+    [NotCopied]
     private LayoutKey _laidKey;
 
-    [DoNotClone]
+    [NotCopied]
     private ITextMeasurer? _laidMeasurer;
 
     private int _fontSize = 32;
@@ -62,11 +62,13 @@ public class Text : Graphic
     public float LineHeight => _fontSize * LineHeightEm * LineSpacing;
 
     /// <summary>The width of the widest line.</summary>
+    [field: NotCopied]
     public float PreferredWidth { get; private set; }
 
     public float PreferredHeight => _lines.Count * LineHeight;
 
     /// <summary>How many times the lines were laid out; a steady label stays at the same count.</summary>
+    [field: NotCopied]
     public int LayoutCount { get; private set; }
 
     /// <summary>Lays the lines out again if anything they depend on changed since the last time.</summary>
