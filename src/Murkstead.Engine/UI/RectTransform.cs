@@ -74,20 +74,27 @@ public class RectTransform : Transform
     public UiRect Rect => _rect;
 
     /// <summary>The canvas this element was last laid out under; null before the first layout.</summary>
+    [field: NotCopied]
     public Canvas? Canvas { get; internal set; }
 
     /// <summary>From this rectangle's units to window pixels (top-left origin, +Y down), as of the last layout.</summary>
+    [field: NotCopied]
     public Matrix3x2 LocalToScreen { get; private set; } = Matrix3x2.Identity;
 
+    [field: NotCopied]
     internal Matrix3x2 ScreenToLocal { get; private set; } = Matrix3x2.Identity;
 
+    [field: NotCopied]
     internal bool HasScreenInverse { get; private set; }
 
     /// <summary>The product of the opacity groups above and on this element, as of the last layout.</summary>
+    [field: NotCopied]
     public float GroupAlpha { get; internal set; } = 1f;
 
+    [field: NotCopied]
     public bool GroupInteractable { get; internal set; } = true;
 
+    [field: NotCopied]
     public bool GroupBlocksRaycasts { get; internal set; } = true;
 
     /// <summary>Creates an interface element under a parent (a canvas or another element).</summary>
