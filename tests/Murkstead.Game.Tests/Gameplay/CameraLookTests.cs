@@ -96,6 +96,17 @@ public class CameraLookTests
         Assert.Equal(walk.ViewTarget.Position, walk.Look.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(-25f)]
+    [InlineData(25f)]
+    public void AViewTheSceneAimsUpOrDownKeepsItsPitch(float aimed)
+    {
+        using var walk = new WalkFixture(level: (w, _) => w.Look.Transform.EulerAngles = new Vector3(aimed, 0f, 0f));
+        walk.Seconds(1);
+        Assert.Equal(aimed, walk.Look.Pitch, 3);
+        Assert.Equal(aimed, Angles.DeltaAngle(0f, walk.Look.Transform.EulerAngles.X), 1);
+    }
+
     [Fact]
     public void ClampAngleWrapsOnceThenClamps()
     {
