@@ -1,5 +1,6 @@
 using System.Numerics;
 using Murkstead.Engine.Core;
+using Murkstead.Engine.Hosting;
 using Murkstead.Engine.Input;
 
 namespace Murkstead.Game.Tests.Gameplay;
@@ -140,5 +141,26 @@ public class CameraLookTests
         walk.Seconds(3);
         Assert.Equal(90f, hands.Transform.EulerAngles.Y, 0);
         Assert.Same(hands, FPS_HandRotator.Instance);
+    }
+
+    [Fact]
+    public void AtALowFrameRateTheHandsSettleOnTheirTargetInsteadOfSwingingPastIt()
+    {
+        // Four frames a second with a stiff sway: speed x frame time is 2, twice past the target.
+        using var host = new HeadlessHost(seed: 2, frameTime: 0.25f);
+        FPS_HandRotator hands = null!;
+        host.Build(e =>
+        {
+            Transform aim = e.CreateObject("Aim").Transform;
+            aim.Position = new Vector3(10, 0, 0);
+            hands = e.CreateObject("Hands").AddComponent<FPS_HandRotator>();
+            hands.target = aim;
+            hands.speed = 8f;
+        });
+        for (int frame = 0; frame < 6; frame++)
+        {
+            host.RunFrame();
+            Assert.Equal(90f, hands.Transform.EulerAngles.Y, 1);
+        }
     }
 }
