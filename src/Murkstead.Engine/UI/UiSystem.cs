@@ -6,7 +6,8 @@ namespace Murkstead.Engine.UI;
 
 /// <summary>
 /// Lays out every canvas, lists its graphics in drawing order for the backend, and turns the
-/// mouse and the fingers into pointer events. The mouse is pointer -1, each finger its id.
+/// mouse and the fingers into pointer events. The mouse is pointer -1, each finger its id; while
+/// the mouse plays finger 0 that finger is heard once, as the mouse.
 /// A pointer's events go to the topmost raycast target under it, unless an opacity group above
 /// lets rays through, and from there to the nearest object upwards that has pointer hooks.
 /// Drag and up go to the object that took the down; a click needs up over that same object.
@@ -330,6 +331,12 @@ public sealed class UiSystem : EngineSystem
         for (int i = 0; i < touches.Count; i++)
         {
             Touch touch = touches[i];
+            if (input.MouseAsTouch && touch.FingerId == InputState.MouseFingerId)
+            {
+                // That finger is the mouse playing one, already heard above as the mouse: taking it
+                // again would press every button twice for one click.
+                continue;
+            }
             PointerState state = GetPointer(touch.FingerId);
             state.Seen = true;
             bool began = touch.Phase == TouchPhase.Began;

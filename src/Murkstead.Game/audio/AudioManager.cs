@@ -174,9 +174,16 @@ public sealed class AudioManager : Component
         {
             return;
         }
-        // Already the current clip, playing or stopped: leave it alone so the music never restarts.
         if (ReferenceEquals(audioSource.Clip, music))
         {
+            // Already the current piece: a playing piece carries on without a restart. A silent one
+            // is started, because the gameplay scene stops the source before it asks for its music,
+            // and after a restart that music is still the source's clip.
+            if (!audioSource.IsPlaying)
+            {
+                audioSource.Loop = true;
+                audioSource.Play();
+            }
             return;
         }
         audioSource.Stop();

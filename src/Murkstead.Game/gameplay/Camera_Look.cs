@@ -87,7 +87,9 @@ public sealed class Camera_Look : Component
     {
         Vector3 euler = Transform.EulerAngles;
         h = euler.Y;
-        v = euler.X;
+        // Euler angles come back in 0..360, so a view aimed 20 degrees up reads 340; read signed,
+        // or the pitch clamp would throw it down to the lowest angle on the first look step.
+        v = Angles.DeltaAngle(0f, euler.X);
         cameraTransform = Transform;
         camera = GetComponent<Camera>();
         // The view starts where the scene points it, rather than swinging round from no rotation.

@@ -25,7 +25,10 @@ public sealed class FPS_HandRotator : Component
             if (towards.LengthSquared() > 1e-10f)
             {
                 Quaternion wanted = Angles.LookRotation(towards, Vector3.UnitY);
-                Transform.Rotation = Quaternion.Slerp(Transform.Rotation, wanted, speed * Time.DeltaTime);
+                // At a low frame rate speed x frame time passes 1, and a blend past the target
+                // swings the hands beyond it and back for ever.
+                float blend = Math.Min(speed * Time.DeltaTime, 1f);
+                Transform.Rotation = Quaternion.Slerp(Transform.Rotation, wanted, blend);
             }
         }
         if (positionTarget is not null)

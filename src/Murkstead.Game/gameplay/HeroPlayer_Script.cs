@@ -36,6 +36,10 @@ public sealed class HeroPlayer_Script : Component
     private bool isHeroBusy;
     private Item_Script? _loggedInteractable;
     public float lastInteractionTime;
+    /// <summary>
+    /// The item the hero would use now. An item's own volume may put itself here; each frame the
+    /// HUD's current-item rule settles the final answer.
+    /// </summary>
     public Item_Script? currentInteractable;
 
     protected override void Awake() => Instance = this;
@@ -48,15 +52,9 @@ public sealed class HeroPlayer_Script : Component
 
     protected override void Update()
     {
-        if (currentInteractable is not null && !currentInteractable.playerInRange)
-        {
-            currentInteractable = null;
-        }
+        // Which item is current, and the use button with it, is settled by the HUD's current-item
+        // rule each frame (it also drops an item whose volume the hero has left); here it is only read.
         GameCanvas? hud = GameCanvas.Instance;
-        if (hud?.UseButton is { } useButton && useButton.ActiveSelf != (currentInteractable is not null))
-        {
-            useButton.SetActive(currentInteractable is not null);
-        }
         if (isCaughtByEnemy && GM_Vesk.Instance is { canPlayerEscapeByClickEnough: true })
         {
             Shake(0.25f);

@@ -1,9 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Murkstead.Engine.Animation;
 using Murkstead.Engine.Core;
-using Murkstead.Engine.Physics;
-using Murkstead.Engine.Rendering;
 using Murkstead.Engine.UI;
 
 namespace Murkstead;
@@ -12,6 +9,9 @@ namespace Murkstead;
 /// The gameplay scene's heads-up display and the game flow that lives on screen: pause and its
 /// settings, leaving and restarting, the delayed game-over panel, the note reader, the inventory,
 /// the hide-out button, the tap-to-escape bar, health, prompts, warnings and screen effects.
+/// The canvas holds the operations the rest of the game calls; the work behind a few of them sits
+/// in small helpers beside it (<see cref="CentreRay"/>, <see cref="CurrentItem"/>,
+/// <see cref="LadderPlacing"/>, <see cref="FlashlightBeam"/>).
 /// </summary>
 public sealed class GameCanvas : Component
 {
@@ -281,33 +281,15 @@ public sealed class GameCanvas : Component
         }
     }
 
+    /// <summary>
+    /// Looks down the middle of the screen for something usable and lets the current-item rule
+    /// settle what the hero would use and whether the use button shows.
+    /// </summary>
     public void CheckForInteractable()
     {
-        Camera? camera = Camera.Main(Engine);
-        HeroPlayer_Script? hero = HeroPlayer_Script.Instance;
-        if (camera is null || hero is null)
+        if (HeroPlayer_Script.Instance is { } hero)
         {
-            return;
-        }
-        Screen screen = camera.Screen;
-        var centre = new Vector2(screen.Width / 2, screen.Height / 2);
-        Ray ray = camera.ScreenPointToRay(centre);
-        if (PhysicsWorld.Of(Engine).Raycast(ray.Origin, ray.Direction, out RaycastHit hit, 3f, LayerMask.DefaultRaycastLayers)
-            && hit.Collider.GetComponent<Item_Script>() is { } item)
-        {
-            hero.currentInteractable = item;
-            if (UseButton is { ActiveSelf: false })
-            {
-                UseButton.SetActive(true);
-                PlayUseButtonAnimation();
-            }
-            return;
-        }
-        hero.currentInteractable = null;
-        if (UseButton is { ActiveSelf: true })
-        {
-            StopUseButtonAnimation();
-            UseButton.SetActive(false);
+            CurrentItem.Choose(this, hero, CentreRay.FindItem(Engine));
         }
     }
 
@@ -476,68 +458,11 @@ public sealed class GameCanvas : Component
         }
     }
 
-    public void FlashLight_BlueEffect_Down()
-    {
-        if (FlashLight_Script.Instance is not { Light: { Enabled: true } light } flashlight || isFlashBlueNow)
-        {
-            return;
-        }
-        if (flashlight.BlueBattery > 0f && GM_Vesk.Instance is { blueUVLightAttack: true })
-        {
-            isFlashBlueNow = true;
-            light.Color = new Color(0f, 0f, 1f, 1f);
-            AudioManager.Instance?.Play_Flashlight_Close();
-        }
-    }
+    public void FlashLight_BlueEffect_Down() => FlashlightBeam.TurnBlue(this);
 
-    public void FlashLight_BlueEffect_Up()
-    {
-        if (FlashLight_Script.Instance is not { Light: { Enabled: true } light } flashlight || !isFlashBlueNow
-            || GM_Vesk.Instance is not { blueUVLightAttack: true })
-        {
-            return;
-        }
-        flashlight.audioSource?.Stop();
-        isFlashBlueNow = false;
-        light.Color = new Color(1f, 1f, 1f, 1f);
-        light.Intensity = 3f;
-    }
+    public void FlashLight_BlueEffect_Up() => FlashlightBeam.TurnWhite(this);
 
-    public void Drop_GrabbedLadder(Transform LadderPutPoint)
-    {
-        HeroPlayer_Script? hero = HeroPlayer_Script.Instance;
-        SceneObject? ladder = hero?.Carrying_Ladder;
-        if (hero is null || ladder is null)
-        {
-            return;
-        }
-        ladder.SetActive(true);
-        ladder.Transform.SetParent(null);
-        ladder.Transform.Position = LadderPutPoint.Position;
-        ladder.Transform.EulerAngles = LadderPutPoint.EulerAngles;
-        ladder.Transform.LocalScale = LadderPutPoint.LocalScale;
-        if (ladder.GetComponent<BoxCollider>() is { } box)
-        {
-            box.Enabled = true;
-        }
-        ladder.Tag = "Untagged";
-        Ladder_Script? ladderScript = ladder.GetComponent<Ladder_Script>();
-        if (ladder.GetComponent<Item_Script>() is { } item)
-        {
-            Destroy(item);
-            if (ladderScript is not null)
-            {
-                Destroy(ladderScript);
-            }
-        }
-        AudioManager.Instance?.Play_Item_Grab();
-        if (ladderScript is not null)
-        {
-            ladderScript.isPut = true;
-        }
-        hero.Carrying_Ladder = null;
-        Destroy(LadderPutPoint.SceneObject);
-    }
+    public void Drop_GrabbedLadder(Transform LadderPutPoint) => LadderPlacing.Put(Engine, LadderPutPoint);
 
     private bool IsDesktop => GM_Vesk.Instance is not { controllerType: ControllerType.Mobile };
 

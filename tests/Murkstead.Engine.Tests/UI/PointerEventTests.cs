@@ -62,6 +62,24 @@ public class PointerEventTests
         Assert.Empty(loser.Events);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OneClickIsOnePressWhetherOrNotTheMousePlaysAFinger(bool mouseAsTouch)
+    {
+        using var ui = new UiFixture();
+        PointerRecorder r = null!;
+        ui.Host.Build(_ => r = ui.Target("Button", ui.Root, Vector2.Zero, new Vector2(200, 200)).Recorder);
+        ui.Host.Input.MouseAsTouch = mouseAsTouch;
+        ui.Host.RunFrame();
+
+        ui.Click(UiFixture.Pixel(10, 10));
+        ui.Host.RunFrames(2);
+
+        Assert.Equal(new[] { "down", "up", "click" }, r.Events);
+        Assert.All(r.PointerIds, id => Assert.Equal(PointerEventData.MousePointerId, id));
+    }
+
     [Fact]
     public void APointerOutsideEveryElementReachesNothing()
     {

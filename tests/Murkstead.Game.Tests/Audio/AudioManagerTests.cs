@@ -15,6 +15,11 @@ public sealed class AudioManagerTests : IDisposable
         _host.Engine.AddSystem(new AudioSystem(_starts));
         _host.Engine.Scenes.Register("Menu", BuildManagerScene);
         _host.Engine.Scenes.Register("Game", BuildManagerScene);
+        _host.Engine.Scenes.Register("Play", e =>
+        {
+            BuildManagerScene(e);
+            e.CreateObject("GM").AddComponent<GM_Vesk>();
+        });
     }
 
     public void Dispose() => _host.Dispose();
@@ -78,6 +83,21 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal("music_gameplay", m.audioSource.Clip!.Name);
         // Starting music stops what the shared source played, one-shots included.
         Assert.Equal(1, AudioSystem.Of(_host.Engine).CountVoices(m.audioSource));
+    }
+
+    [Fact]
+    public void TheGameplayMusicPlaysAgainAfterEveryRestart()
+    {
+        // The rules stop the source on their first frame and then ask for the music that is, after
+        // a restart, already its clip.
+        AudioManager m = Start("Play");
+        for (int restart = 1; restart <= 2; restart++)
+        {
+            _host.Engine.Scenes.LoadScene("Play");
+            _host.RunFrames(3);
+            Assert.True(m.audioSource!.IsPlaying, "silent after restart " + restart);
+            Assert.Equal("music_gameplay", m.audioSource.Clip!.Name);
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Murkstead.Engine.Core;
+using Murkstead.Engine.Hosting;
 using Murkstead.Engine.Input;
 
 namespace Murkstead.Game.Tests.Gameplay;
@@ -96,6 +97,17 @@ public class CameraLookTests
         Assert.Equal(walk.ViewTarget.Position, walk.Look.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(-25f)]
+    [InlineData(25f)]
+    public void AViewTheSceneAimsUpOrDownKeepsItsPitch(float aimed)
+    {
+        using var walk = new WalkFixture(level: (w, _) => w.Look.Transform.EulerAngles = new Vector3(aimed, 0f, 0f));
+        walk.Seconds(1);
+        Assert.Equal(aimed, walk.Look.Pitch, 3);
+        Assert.Equal(aimed, Angles.DeltaAngle(0f, walk.Look.Transform.EulerAngles.X), 1);
+    }
+
     [Fact]
     public void ClampAngleWrapsOnceThenClamps()
     {
@@ -129,5 +141,26 @@ public class CameraLookTests
         walk.Seconds(3);
         Assert.Equal(90f, hands.Transform.EulerAngles.Y, 0);
         Assert.Same(hands, FPS_HandRotator.Instance);
+    }
+
+    [Fact]
+    public void AtALowFrameRateTheHandsSettleOnTheirTargetInsteadOfSwingingPastIt()
+    {
+        // Four frames a second with a stiff sway: speed x frame time is 2, twice past the target.
+        using var host = new HeadlessHost(seed: 2, frameTime: 0.25f);
+        FPS_HandRotator hands = null!;
+        host.Build(e =>
+        {
+            Transform aim = e.CreateObject("Aim").Transform;
+            aim.Position = new Vector3(10, 0, 0);
+            hands = e.CreateObject("Hands").AddComponent<FPS_HandRotator>();
+            hands.target = aim;
+            hands.speed = 8f;
+        });
+        for (int frame = 0; frame < 6; frame++)
+        {
+            host.RunFrame();
+            Assert.Equal(90f, hands.Transform.EulerAngles.Y, 1);
+        }
     }
 }

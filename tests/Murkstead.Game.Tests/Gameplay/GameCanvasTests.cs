@@ -1,6 +1,7 @@
 using System.Numerics;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Physics;
+using Murkstead.Engine.Rendering;
 
 namespace Murkstead.Game.Tests.Gameplay;
 
@@ -122,6 +123,98 @@ public class GameCanvasTests
         play.Host.RunFrames(3);
         Assert.Equal(usable, play.Hero.currentInteractable is not null);
         Assert.Equal(usable, play.Hud.UseButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCurrentItemIsTheSameWhicheverOfHeroAndCanvasIsMadeFirst(bool canvasFirst)
+    {
+        Item_Script seen = null!;
+        Item_Script beside = null!;
+        using var play = new PlayFixture(canvasFirst: canvasFirst, extra: p =>
+        {
+            Vector3 eyes = p.Hero.MainCamera!.Transform.Position;
+            SceneObject crate = p.Engine.CreateObject("Crate");
+            crate.Transform.Position = eyes + new Vector3(0, 0, 2f);
+            crate.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+            seen = crate.AddComponent<Item_Script>();
+            beside = p.Engine.CreateObject("Drawer").AddComponent<Item_Script>();
+        });
+
+        // The crosshair rests on the crate, which the hero does not stand beside.
+        play.Host.RunFrames(3);
+        Assert.Same(seen, play.Hero.currentInteractable);
+        Assert.True(play.Hud.UseButton!.ActiveSelf);
+
+        // Looking away, an item whose volume holds the hero stays chosen until he steps out of it.
+        seen.SceneObject.SetActive(false);
+        beside.playerInRange = true;
+        play.Hero.currentInteractable = beside;
+        play.Host.RunFrames(3);
+        Assert.Same(beside, play.Hero.currentInteractable);
+        Assert.True(play.Hud.UseButton.ActiveSelf);
+
+        beside.playerInRange = false;
+        play.Host.RunFrames(2);
+        Assert.Null(play.Hero.currentInteractable);
+        Assert.False(play.Hud.UseButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void APutLadderStandsAtItsPointAsPartOfTheLevel()
+    {
+        SceneObject ladder = null!;
+        SceneObject point = null!;
+        using var play = new PlayFixture(extra: p =>
+        {
+            ladder = p.Engine.CreateObject("Ladder", p.Hero.MainCamera!.Transform);
+            ladder.Tag = "Ladder";
+            ladder.AddComponent<BoxCollider>().Enabled = false;
+            ladder.AddComponent<Item_Script>();
+            ladder.AddComponent<Ladder_Script>();
+            ladder.SetActive(false);
+            p.Hero.Carrying_Ladder = ladder;
+            point = p.Engine.CreateObject("LadderPutPoint");
+            point.Transform.Position = new Vector3(3, 0, 4);
+            point.Transform.EulerAngles = new Vector3(0, 90, 0);
+        });
+        play.Hud.Drop_GrabbedLadder(point.Transform);
+        play.Host.RunFrame();
+
+        Assert.True(ladder.ActiveSelf);
+        Assert.Null(ladder.Transform.Parent);
+        Assert.Equal(new Vector3(3, 0, 4), ladder.Transform.Position);
+        Assert.Equal(90f, ladder.Transform.EulerAngles.Y, 2);
+        Assert.True(ladder.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal("Untagged", ladder.Tag);
+        Assert.Null(ladder.GetComponent<Item_Script>());
+        Assert.Null(play.Hero.Carrying_Ladder);
+        Assert.True(point.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(100f, true)]
+    [InlineData(0f, false)]
+    public void HoldingTheBlueLightTurnsTheBeamBlueWhileTheBatteryLasts(float battery, bool turnsBlue)
+    {
+        FlashLight_Script torch = null!;
+        using var play = new PlayFixture(extra: p =>
+        {
+            torch = p.Engine.CreateObject("FlashLight").AddComponent<FlashLight_Script>();
+            torch.Light = torch.SceneObject.AddComponent<Light>();
+            torch.Light.Intensity = 1f;
+            torch.BlueBattery = battery;
+        });
+        Light light = torch.Light!;
+        play.Hud.FlashLight_BlueEffect_Down();
+        Assert.Equal(turnsBlue, play.Hud.isFlashBlueNow);
+        Assert.Equal(turnsBlue ? new Color(0f, 0f, 1f, 1f) : Color.White, light.Color);
+
+        play.Hud.FlashLight_BlueEffect_Up();
+        Assert.False(play.Hud.isFlashBlueNow);
+        Assert.Equal(Color.White, light.Color);
+        Assert.Equal(turnsBlue ? 3f : 1f, light.Intensity);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ namespace Murkstead.Game.Tests.Gameplay;
 /// </summary>
 internal sealed class PlayFixture : IDisposable
 {
-    public PlayFixture(Action<GM_Vesk>? configure = null, Action<PlayFixture>? extra = null, float frameTime = 0.02f)
+    public PlayFixture(Action<GM_Vesk>? configure = null, Action<PlayFixture>? extra = null, float frameTime = 0.02f, bool canvasFirst = false)
     {
         Host = new HeadlessHost(seed: 5, frameTime: frameTime);
         Host.Build(e =>
@@ -25,9 +25,17 @@ internal sealed class PlayFixture : IDisposable
             Rules.gameType = GameType.DieWhenYourHealthIsRunOut;
             Rules.canJump = Rules.canCrouch = Rules.canSprint = true;
             configure?.Invoke(Rules);
-            // The hero first, so the canvas's centre ray runs after the hero's own check each frame.
-            BuildHero(e);
-            BuildCanvas(e);
+            // Which is made first decides which runs first each frame; nothing should hang on it.
+            if (canvasFirst)
+            {
+                BuildCanvas(e);
+                BuildHero(e);
+            }
+            else
+            {
+                BuildHero(e);
+                BuildCanvas(e);
+            }
             SceneObject floor = e.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
             floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);

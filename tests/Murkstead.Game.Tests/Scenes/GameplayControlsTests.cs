@@ -206,4 +206,33 @@ public sealed class GameplayControlsTests : IDisposable
         _host.AdvanceSeconds(1);
         Assert.True(Camera_Look.Instance!.Yaw > 20f, "turned to " + Camera_Look.Instance.Yaw);
     }
+
+    [Theory]
+    [InlineData(ControllerType.PcAndConsole, false)]
+    [InlineData(ControllerType.Mobile, true)]
+    public void EachClickOnTheEscapePanelIsOneTap(ControllerType controls, bool mouseAsTouch)
+    {
+        HeroPlayer_Script hero = Load(controls);
+        _host.Input.MouseAsTouch = mouseAsTouch;
+        hero.GetCaught();
+        hero.DeactivatePlayer();
+        // On the plate of the escape panel, near the bottom of the screen.
+        _host.Device.SetMousePosition(new Vector2(960f, 1080f - 300f));
+        _host.RunFrame();
+
+        // A click every 0.1 s: each tap adds 0.1 and the bar drains 0.02 between them, so with one
+        // tap a click the 13th frees him.
+        int clicks = 0;
+        while (hero.isCaughtByEnemy && clicks < 20)
+        {
+            _host.RunFrames(4);
+            _host.Device.SetMouseButton(MouseButton.Left, true);
+            _host.RunFrame();
+            _host.Device.SetMouseButton(MouseButton.Left, false);
+            _host.RunFrame();
+            clicks++;
+        }
+        Assert.Equal(13, clicks);
+        Assert.Equal(100, hero.Health);
+    }
 }

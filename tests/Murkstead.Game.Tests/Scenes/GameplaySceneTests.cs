@@ -31,6 +31,25 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void DyingSlumpsTheCameraDownAndTiltsItOntoTheFloor()
+    {
+        HeroPlayer_Script hero = Load();
+        _host.RunFrames(10);
+        Transform eyes = hero.MainCamera!.Transform;
+        float standing = eyes.Position.Y;
+
+        hero.GetDamage(100);
+        _host.AdvanceSeconds(1.2);
+
+        Assert.True(eyes.Position.Y < standing - 1f, "the camera only sank to " + eyes.Position.Y);
+        float roll = Angles.DeltaAngle(0f, eyes.LocalEulerAngles.Z);
+        float pitch = Angles.DeltaAngle(0f, eyes.LocalEulerAngles.X);
+        Assert.True(MathF.Abs(roll) > 45f, "rolled only " + roll);
+        Assert.True(pitch > 5f, "pitched only " + pitch);
+        Assert.True(_host.Engine.FindObjectOfType<GameCanvas>()!.Panel_GameOver!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheHeroCarriesHisTagControllerCameraHandsAndMarkers()
     {
         HeroPlayer_Script hero = Load();

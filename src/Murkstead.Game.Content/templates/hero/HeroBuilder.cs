@@ -72,6 +72,7 @@ public static class HeroBuilder
         camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.03f;
         Camera_Look look = eyes.AddComponent<Camera_Look>();
+        eyes.AddComponent<ClipAnimation>().Clip = DeathSlump.Clip(EyeHeight);
         look.viewTarget = viewTarget.Transform;
         eyes.AddComponent<AudioListener>();
         walker.Camera = eyes;

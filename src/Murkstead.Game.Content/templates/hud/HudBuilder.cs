@@ -86,12 +86,8 @@ public sealed class HudBuilder
         Clicks(canvas, "Button_HideOut").AddListener(canvas.Click_Button_HideOut);
         PointerDown(canvas, "UseButton").AddListener(canvas.UseButton_Down);
         PointerUp(canvas, "UseButton").AddListener(canvas.UseButton_Up);
-        if (controls == ControllerType.Mobile)
-        {
-            // On the desktop the hero already counts every mouse press as a tap; a second binding
-            // here would count each one twice.
-            Clicks(canvas, "Panel_ClickToEscape").AddListener(canvas.Click_Escape);
-        }
+        // The escape panel is left unbound: the hero counts every press of the primary pointer as
+        // an escape tap, with either controls, and a binding here would count each press twice.
     }
 
     /// <summary>The click callbacks of the named button on the HUD; a detached list, with a warning, when it is not there.</summary>
