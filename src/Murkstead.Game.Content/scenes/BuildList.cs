@@ -15,7 +15,6 @@ public static class BuildList
 
     public static void Register(GameEngine engine)
     {
-        FPS_InputManager.Attach(engine);
         engine.Scenes.Register(Boot, MenuPlaceholderScene.BuildForward);
         engine.Scenes.Register(Splash, MenuPlaceholderScene.BuildForward);
         engine.Scenes.Register(MainMenu, MenuPlaceholderScene.BuildMenu);
