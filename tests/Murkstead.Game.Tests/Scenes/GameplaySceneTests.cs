@@ -15,13 +15,9 @@ public sealed class GameplaySceneTests : IDisposable
 
     private readonly HeadlessHost _host = new(seed: 1, frameTime: 1f / 60f);
 
-    public GameplaySceneTests() => BuildList.Register(_host.Engine);
+    public GameplaySceneTests() => TestGame.RegisterScenes(_host.Engine);
 
-    public void Dispose()
-    {
-        LaunchOptions.Controller = null;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private HeroPlayer_Script Load()
     {
@@ -85,7 +81,7 @@ public sealed class GameplaySceneTests : IDisposable
     [InlineData(ControllerType.Mobile, ControllerType.Mobile)]
     public void TheRulesAreTheShippedOnesWithTheControllerOfTheLaunch(ControllerType? launch, ControllerType expected)
     {
-        LaunchOptions.Controller = launch;
+        _host.Engine.Services.Set(new LaunchOptions(launch));
         Load();
         GM_Vesk gm = _host.Engine.FindObjectOfType<GM_Vesk>()!;
 
