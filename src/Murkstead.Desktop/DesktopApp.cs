@@ -127,7 +127,7 @@ internal sealed class DesktopApp
     {
         if (_options.Scene is null)
         {
-            engine.Scenes.LoadSceneNow(0);
+            engine.Scenes.LoadSceneNow(SceneIndex.Boot);
             return 0;
         }
         if (engine.Scenes.Find(_options.Scene) is null)

@@ -164,7 +164,16 @@ public sealed class GameplaySceneTests : IDisposable
         start.OnClick.Invoke();
         _host.RunFrames(2);
         Assert.Equal(BuildList.Gameplay, _host.Engine.Scenes.ActiveScene.Name);
-        Assert.Equal(3, _host.Engine.Scenes.Find(BuildList.Gameplay)!.BuildIndex);
+        Assert.Equal(SceneIndex.Gameplay, _host.Engine.Scenes.Find(BuildList.Gameplay)!.BuildIndex);
+    }
+
+    [Fact]
+    public void LeavingPlayFromTheCanvasGoesBackToTheMainMenu()
+    {
+        Load();
+        _host.Engine.FindObjectOfType<GameCanvas>()!.Click_BacktoMenu();
+        _host.RunFrames(2);
+        Assert.Equal(BuildList.MainMenu, _host.Engine.Scenes.ActiveScene.Name);
     }
 
     /// <summary>Walks like the movement component will: at walking pace, in physics steps, falling when not on the ground.</summary>
