@@ -172,7 +172,8 @@ public sealed class GameplaySceneTests : IDisposable
     {
         Load();
         _host.Engine.FindObjectOfType<GameCanvas>()!.Click_BacktoMenu();
-        _host.RunFrames(2);
+        // One frame: the boot and splash scenes would forward to the menu too, only a frame later.
+        _host.RunFrame();
         Assert.Equal(BuildList.MainMenu, _host.Engine.Scenes.ActiveScene.Name);
     }
 
