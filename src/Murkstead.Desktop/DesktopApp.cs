@@ -41,7 +41,7 @@ internal sealed class DesktopApp
         var soundLog = new Log();
         var soundLines = new CaptureLogSink();
         soundLog.AddSink(soundLines);
-        SoundLibrary.WarmUp(new SoundCache(folders.StateFolder, soundLog));
+        Lazy<SoundLibrary> warmingSounds = SoundLibrary.WarmUp(new SoundCache(folders.StateFolder, soundLog));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
@@ -81,10 +81,10 @@ internal sealed class DesktopApp
             {
                 engine.InputDevices.Add(recorder);
             }
-            LaunchOptions.Controller = _options.Controller;
-            LaunchOptions.DeveloperMode = _options.Developer;
+            engine.Services.Set(new LaunchOptions(_options.Controller, _options.Developer));
             AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
-            SoundLibrary sounds = SoundLibrary.Shared;
+            SoundLibrary sounds = warmingSounds.Value;
+            engine.Services.Set(sounds);
             foreach ((LogLevel level, string message) in soundLines.Lines)
             {
                 log.Write(level, message);
@@ -126,7 +126,7 @@ internal sealed class DesktopApp
     {
         if (_options.Scene is null)
         {
-            engine.Scenes.LoadSceneNow(0);
+            engine.Scenes.LoadSceneNow(SceneIndex.Boot);
             return 0;
         }
         if (engine.Scenes.Find(_options.Scene) is null)

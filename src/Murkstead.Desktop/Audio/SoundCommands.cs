@@ -11,7 +11,7 @@ internal static class SoundCommands
     public static int Run(DesktopOptions options)
     {
         long begun = TimeProvider.System.GetTimestamp();
-        SoundLibrary library = SoundLibrary.Shared;
+        SoundLibrary library = SoundLibrary.Generate();
         TimeSpan took = TimeProvider.System.GetElapsedTime(begun);
         if (options.ListSounds)
         {

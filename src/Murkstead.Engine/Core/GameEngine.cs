@@ -49,6 +49,9 @@ public sealed class GameEngine : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>What the host and the game keep once per engine, looked up by type.</summary>
+    public EngineServices Services { get; } = new();
+
     public bool IsApplicationPaused { get; private set; }
 
     public bool IsApplicationFocused { get; private set; } = true;

@@ -3,7 +3,7 @@ using Murkstead.Engine.Core;
 namespace Murkstead;
 
 /// <summary>
-/// The scenes of the game by build index. Boot, splash and menu are stand-ins until the menus are
+/// The scenes of the game, registered in the order of <see cref="SceneIndex"/>. Boot, splash and menu are stand-ins until the menus are
 /// built (see <see cref="MenuPlaceholderScene"/>); the hidden test scenes come after the four.
 /// </summary>
 public static class BuildList
@@ -15,7 +15,6 @@ public static class BuildList
 
     public static void Register(GameEngine engine)
     {
-        FPS_InputManager.Attach(engine);
         engine.Scenes.Register(Boot, MenuPlaceholderScene.BuildForward);
         engine.Scenes.Register(Splash, MenuPlaceholderScene.BuildForward);
         engine.Scenes.Register(MainMenu, MenuPlaceholderScene.BuildMenu);

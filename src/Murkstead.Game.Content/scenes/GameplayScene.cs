@@ -27,7 +27,7 @@ public static class GameplayScene
         SceneObject rules = engine.CreateObject("GM_Vesk");
         GM_Vesk gm = rules.AddComponent<GM_Vesk>();
         gm.gameType = GameType.DieWhenYourHealthIsRunOut;
-        gm.controllerType = LaunchOptions.Controller ?? ControllerType.PcAndConsole;
+        gm.controllerType = LaunchOptions.Of(engine).Controller ?? ControllerType.PcAndConsole;
         gm.canJump = true;
         gm.canCrouch = true;
         gm.canSprint = true;
@@ -43,7 +43,7 @@ public static class GameplayScene
         hud.ENV = house;
         PlayerControls.Bind(hud, hero);
 
-        if (LaunchOptions.DeveloperMode)
+        if (LaunchOptions.Of(engine).DeveloperMode)
         {
             engine.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>();
         }

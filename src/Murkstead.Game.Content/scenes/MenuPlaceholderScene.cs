@@ -8,12 +8,10 @@ namespace Murkstead;
 /// Stand-ins for the front of the game until the loading screen, the splash and the main menu are
 /// built: the boot scene and the splash go straight on to the menu, and the menu is a dark screen
 /// with the title and one button that starts play in the house. Restarting from the house reloads
-/// the gameplay scene; leaving it comes back here, to build index 2.
+/// the gameplay scene; leaving it comes back here, to the main menu's build index.
 /// </summary>
 public static class MenuPlaceholderScene
 {
-    public const int MenuBuildIndex = 2;
-
     private static readonly Color Ink = new(0.86f, 0.81f, 0.73f);
     private static readonly Color Blood = new(0.5f, 0.06f, 0.05f);
 
@@ -21,7 +19,7 @@ public static class MenuPlaceholderScene
     public static void BuildForward(GameEngine engine)
     {
         AudioManagerBuilder.Build(engine);
-        engine.CreateObject("GoToMenu").AddComponent<LoadSceneOnStart>().BuildIndex = MenuBuildIndex;
+        engine.CreateObject("GoToMenu").AddComponent<LoadSceneOnStart>().BuildIndex = SceneIndex.MainMenu;
     }
 
     public static void BuildMenu(GameEngine engine)

@@ -1,12 +1,17 @@
+using Murkstead.Engine.Core;
+
 namespace Murkstead;
 
 /// <summary>
 /// Choices made when the game is started, for the scenes to build by: the controller type the
 /// command line asked for (none: the scene's own), and whether the developer keys are wanted.
+/// The host hands them to its engine before the first scene is built; they never change after.
 /// </summary>
-public static class LaunchOptions
+public sealed record LaunchOptions(ControllerType? Controller = null, bool DeveloperMode = false)
 {
-    public static ControllerType? Controller { get; set; }
+    /// <summary>What an engine whose host chose nothing starts with.</summary>
+    public static LaunchOptions Default { get; } = new();
 
-    public static bool DeveloperMode { get; set; }
+    /// <summary>The choices the engine's host made, or the defaults when it made none.</summary>
+    public static LaunchOptions Of(GameEngine engine) => engine.Services.Find<LaunchOptions>() ?? Default;
 }

@@ -4,42 +4,43 @@ using Murkstead.Engine.Input;
 namespace Murkstead;
 
 /// <summary>
-/// The process-wide table of virtual axes and buttons, merged with the platform's named axes and
-/// buttons. The platform is the engine the game runs in, attached once when the game's scenes are
-/// registered; until then the platform reads as at rest.
+/// The engine's table of virtual axes and buttons, merged with the platform's named axes and
+/// buttons. Each engine has one, made with two empty maps the first time it is asked for, and
+/// reads that engine's axes, buttons, touches and frame count; another engine's registry never
+/// sees its controls.
 /// </summary>
 public sealed class FPS_InputManager
 {
-    private static FPS_InputManager? _instance;
-    private static GameEngine? _platform;
-
+    private readonly GameEngine _platform;
     private readonly Dictionary<string, List<VirtualAxis>> _virtualAxisDictionary = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<VirtualButton>> _virtualButtonsDictionary = new(StringComparer.Ordinal);
 
-    private FPS_InputManager()
+    private FPS_InputManager(GameEngine platform)
     {
+        _platform = platform;
     }
 
-    public static FPS_InputManager Instance => _instance ??= new FPS_InputManager();
-
-    public static int TouchCount => _platform?.Input.TouchCount ?? 0;
+    public int TouchCount => _platform.Input.TouchCount;
 
     /// <summary>The frame the platform is in; virtual buttons stamp their presses with it.</summary>
-    internal static int CurrentFrame => _platform is null ? 0 : (int)_platform.Time.FrameCount;
+    internal int CurrentFrame => (int)_platform.Time.FrameCount;
 
-    /// <summary>Makes the engine the platform whose axes, buttons, touches and frame count the registry reads.</summary>
-    public static void Attach(GameEngine? engine) => _platform = engine;
-
-    public static Touch GetTouch(int touchIndex) => _platform!.Input.GetTouch(touchIndex);
-
-    public static float GetAxis(string axisName) => GetAxis(axisName, false);
-
-    public static float GetAxisRaw(string axisName) => GetAxis(axisName, true);
-
-    public static float GetAxis(string axisName, bool isRaw)
+    /// <summary>The engine's one registry; the static factory keeps the lookup free of allocations.</summary>
+    public static FPS_InputManager Instance(GameEngine engine)
     {
-        FPS_InputManager registry = Instance;
-        if (registry._virtualAxisDictionary.TryGetValue(axisName, out List<VirtualAxis>? axes))
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.GetOrAdd(engine, static e => new FPS_InputManager(e));
+    }
+
+    public Touch GetTouch(int touchIndex) => _platform.Input.GetTouch(touchIndex);
+
+    public float GetAxis(string axisName) => GetAxis(axisName, false);
+
+    public float GetAxisRaw(string axisName) => GetAxis(axisName, true);
+
+    public float GetAxis(string axisName, bool isRaw)
+    {
+        if (_virtualAxisDictionary.TryGetValue(axisName, out List<VirtualAxis>? axes))
         {
             float value = PlatformAxis(axisName, isRaw);
             for (int i = 0; IsZero(value); i++)
@@ -52,7 +53,7 @@ public sealed class FPS_InputManager
             }
             return value;
         }
-        if (registry._virtualButtonsDictionary.TryGetValue(axisName, out List<VirtualButton>? buttons))
+        if (_virtualButtonsDictionary.TryGetValue(axisName, out List<VirtualButton>? buttons))
         {
             foreach (VirtualButton button in buttons)
             {
@@ -65,22 +66,22 @@ public sealed class FPS_InputManager
         return PlatformAxis(axisName, isRaw);
     }
 
-    public static bool AxisExists(string axisName) => Instance._virtualAxisDictionary.ContainsKey(axisName);
+    public bool AxisExists(string axisName) => _virtualAxisDictionary.ContainsKey(axisName);
 
-    public static bool ButtonExists(string buttonName) => Instance._virtualButtonsDictionary.ContainsKey(buttonName);
+    public bool ButtonExists(string buttonName) => _virtualButtonsDictionary.ContainsKey(buttonName);
 
-    public static bool GetButton(string buttonName) =>
+    public bool GetButton(string buttonName) =>
         PlatformButton(buttonName, Edge.Held) || AnyVirtual(buttonName, Edge.Held);
 
-    public static bool GetButtonDown(string buttonName) =>
+    public bool GetButtonDown(string buttonName) =>
         PlatformButton(buttonName, Edge.Down) || AnyVirtual(buttonName, Edge.Down);
 
-    public static bool GetButtonUp(string buttonName) =>
+    public bool GetButtonUp(string buttonName) =>
         PlatformButton(buttonName, Edge.Up) || AnyVirtual(buttonName, Edge.Up);
 
-    public static void RegisterVirtualAxis(VirtualAxis axis)
+    public void RegisterVirtualAxis(VirtualAxis axis)
     {
-        Dictionary<string, List<VirtualAxis>> map = Instance._virtualAxisDictionary;
+        Dictionary<string, List<VirtualAxis>> map = _virtualAxisDictionary;
         if (!map.TryGetValue(axis.Name, out List<VirtualAxis>? list))
         {
             list = new List<VirtualAxis>();
@@ -89,22 +90,23 @@ public sealed class FPS_InputManager
         list.Add(axis);
     }
 
-    public static void UnregisterVirtualAxis(VirtualAxis axis)
+    public void UnregisterVirtualAxis(VirtualAxis axis)
     {
-        if (!Instance._virtualAxisDictionary.TryGetValue(axis.Name, out List<VirtualAxis>? list))
+        if (!_virtualAxisDictionary.TryGetValue(axis.Name, out List<VirtualAxis>? list))
         {
-            _platform?.Log.Error("Trying to unregister an axis " + axis.Name + " is not registered");
+            _platform.Log.Error("Trying to unregister an axis " + axis.Name + " is not registered");
             return;
         }
         if (!list.Remove(axis))
         {
-            _platform?.Log.Error("Requested axis " + axis.Name + " exists.");
+            _platform.Log.Error("Requested axis " + axis.Name + " exists.");
         }
     }
 
-    public static void RegisterVirtualButton(VirtualButton button)
+    public void RegisterVirtualButton(VirtualButton button)
     {
-        Dictionary<string, List<VirtualButton>> map = Instance._virtualButtonsDictionary;
+        button.StampFramesOf(this);
+        Dictionary<string, List<VirtualButton>> map = _virtualButtonsDictionary;
         if (!map.TryGetValue(button.Name, out List<VirtualButton>? list))
         {
             list = new List<VirtualButton>();
@@ -113,16 +115,16 @@ public sealed class FPS_InputManager
         list.Add(button);
     }
 
-    public static void UnregisterVirtualButton(VirtualButton button)
+    public void UnregisterVirtualButton(VirtualButton button)
     {
-        if (!Instance._virtualButtonsDictionary.TryGetValue(button.Name, out List<VirtualButton>? list))
+        if (!_virtualButtonsDictionary.TryGetValue(button.Name, out List<VirtualButton>? list))
         {
-            _platform?.Log.Error("Trying to unregister a button that was never registered");
+            _platform.Log.Error("Trying to unregister a button that was never registered");
             return;
         }
         if (!list.Remove(button))
         {
-            _platform?.Log.Error("Requested button axis exists, but there's no such virtual button that you're trying to unregister");
+            _platform.Log.Error("Requested button axis exists, but there's no such virtual button that you're trying to unregister");
         }
     }
 
@@ -136,9 +138,9 @@ public sealed class FPS_InputManager
     // The engine's approximate equality with 0, which only denormal dust passes: an axis at rest reads exactly 0.
     private static bool IsZero(float value) => MathF.Abs(value) < float.Epsilon * 8f;
 
-    private static float PlatformAxis(string axisName, bool isRaw)
+    private float PlatformAxis(string axisName, bool isRaw)
     {
-        if (_platform is null || !IsPlatformAxis(axisName))
+        if (!IsPlatformAxis(axisName))
         {
             // Names only the virtual controls use have no platform axis; asking the engine would warn.
             return 0f;
@@ -150,12 +152,8 @@ public sealed class FPS_InputManager
         or InputAxes.MouseX or InputAxes.MouseY or InputAxes.MouseScrollWheel;
 
     /// <summary>The platform's named buttons: the usual ones of a desktop shooter and their pad buttons.</summary>
-    private static bool PlatformButton(string buttonName, Edge edge)
+    private bool PlatformButton(string buttonName, Edge edge)
     {
-        if (_platform is null)
-        {
-            return false;
-        }
         InputState input = _platform.Input;
         return buttonName switch
         {
@@ -190,9 +188,9 @@ public sealed class FPS_InputManager
         _ => input.GetGamepadButtonUp(button),
     };
 
-    private static bool AnyVirtual(string buttonName, Edge edge)
+    private bool AnyVirtual(string buttonName, Edge edge)
     {
-        if (!Instance._virtualButtonsDictionary.TryGetValue(buttonName, out List<VirtualButton>? buttons))
+        if (!_virtualButtonsDictionary.TryGetValue(buttonName, out List<VirtualButton>? buttons))
         {
             return false;
         }

@@ -151,7 +151,7 @@ public sealed class GameCanvas : Component
         Panel_Pause?.SetActive(true);
     }
 
-    public void Click_BacktoMenu() => Engine.Scenes.LoadScene(2);
+    public void Click_BacktoMenu() => Engine.Scenes.LoadScene(SceneIndex.MainMenu);
 
     public void Click_Restart() => Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.BuildIndex);
 

@@ -26,7 +26,7 @@ public sealed class SoundCacheTests : IDisposable
     [Fact]
     public void TheWholeLibraryComesBackSampleForSample()
     {
-        SoundLibrary generated = SoundLibrary.Shared;
+        SoundLibrary generated = TestGame.Sounds;
         var cache = new SoundCache(_stateFolder, _log, SoundLibrary.Recipes, Key);
         Assert.True(cache.Write(generated));
 

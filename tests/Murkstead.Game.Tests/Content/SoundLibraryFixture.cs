@@ -2,12 +2,12 @@ using Murkstead.Engine.Audio;
 
 namespace Murkstead.Game.Tests.Content;
 
-/// <summary>The library is built once for all its tests: every recipe runs, as at start-up. It is the shared one, so the cache tests reuse it.</summary>
+/// <summary>The library is built once for all its tests: every recipe runs, as at start-up. It is the one the whole run shares, so the cache tests reuse it.</summary>
 public sealed class SoundLibraryFixture
 {
     public SoundLibraryFixture()
     {
-        Library = SoundLibrary.Shared;
+        Library = TestGame.Sounds;
         Stats = new Dictionary<string, SoundStats>();
         foreach (AudioClip clip in Library.Clips)
         {

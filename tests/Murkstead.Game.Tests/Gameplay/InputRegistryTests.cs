@@ -4,46 +4,30 @@ using Murkstead.Engine.Logging;
 
 namespace Murkstead.Game.Tests.Gameplay;
 
-[Collection(SingletonCollection.Name)]
 public sealed class InputRegistryTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly List<VirtualAxis> _axes = new();
-    private readonly List<VirtualButton> _buttons = new();
+    private readonly FPS_InputManager _registry;
 
     public InputRegistryTests()
     {
-        FPS_InputManager.Attach(_host.Engine);
+        _registry = FPS_InputManager.Instance(_host.Engine);
         _host.RunFrame();
     }
 
-    public void Dispose()
-    {
-        foreach (VirtualAxis axis in _axes)
-        {
-            FPS_InputManager.UnregisterVirtualAxis(axis);
-        }
-        foreach (VirtualButton button in _buttons)
-        {
-            FPS_InputManager.UnregisterVirtualButton(button);
-        }
-        FPS_InputManager.Attach(null);
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private VirtualAxis Axis(string name, float value)
     {
         var axis = new VirtualAxis(name) { Value = value };
-        FPS_InputManager.RegisterVirtualAxis(axis);
-        _axes.Add(axis);
+        _registry.RegisterVirtualAxis(axis);
         return axis;
     }
 
     private VirtualButton Button(string name)
     {
         var button = new VirtualButton(name);
-        FPS_InputManager.RegisterVirtualButton(button);
-        _buttons.Add(button);
+        _registry.RegisterVirtualButton(button);
         return button;
     }
 
@@ -58,7 +42,7 @@ public sealed class InputRegistryTests : IDisposable
             _host.PressKey(Key.A);
         }
         _host.RunFrame();
-        Assert.Equal(expected, FPS_InputManager.GetAxisRaw(InputAxes.Horizontal));
+        Assert.Equal(expected, _registry.GetAxisRaw(InputAxes.Horizontal));
     }
 
     [Fact]
@@ -66,13 +50,12 @@ public sealed class InputRegistryTests : IDisposable
     {
         VirtualAxis still = Axis("Lean", 0f);
         VirtualAxis pushed = Axis("Lean", 0.7f);
-        Assert.Equal(0.7f, FPS_InputManager.GetAxis("Lean"));
+        Assert.Equal(0.7f, _registry.GetAxis("Lean"));
 
-        FPS_InputManager.UnregisterVirtualAxis(still);
-        FPS_InputManager.UnregisterVirtualAxis(pushed);
-        _axes.Clear();
-        Assert.True(FPS_InputManager.AxisExists("Lean"));
-        Assert.Equal(0f, FPS_InputManager.GetAxis("Lean"));
+        _registry.UnregisterVirtualAxis(still);
+        _registry.UnregisterVirtualAxis(pushed);
+        Assert.True(_registry.AxisExists("Lean"));
+        Assert.Equal(0f, _registry.GetAxis("Lean"));
     }
 
     [Fact]
@@ -82,11 +65,11 @@ public sealed class InputRegistryTests : IDisposable
         Button(InputAxes.Vertical);
         _host.PressKey(Key.S);
         _host.RunFrame();
-        Assert.Equal(-1f, FPS_InputManager.GetAxisRaw(InputAxes.Vertical));
+        Assert.Equal(-1f, _registry.GetAxisRaw(InputAxes.Vertical));
 
         forward.Press();
-        Assert.Equal(1f, FPS_InputManager.GetAxisRaw(InputAxes.Vertical));
-        Assert.True(FPS_InputManager.GetButton(InputAxes.Vertical));
+        Assert.Equal(1f, _registry.GetAxisRaw(InputAxes.Vertical));
+        Assert.True(_registry.GetButton(InputAxes.Vertical));
     }
 
     [Fact]
@@ -96,24 +79,24 @@ public sealed class InputRegistryTests : IDisposable
         _host.RunFrames(9);
         Assert.Equal(10, (int)_host.Time.FrameCount);
         use.Press();
-        Assert.False(FPS_InputManager.GetButtonDown("Use"));
+        Assert.False(_registry.GetButtonDown("Use"));
 
         _host.RunFrame();
-        Assert.True(FPS_InputManager.GetButtonDown("Use"));
-        Assert.True(FPS_InputManager.GetButton("Use"));
+        Assert.True(_registry.GetButtonDown("Use"));
+        Assert.True(_registry.GetButton("Use"));
         _host.RunFrame();
-        Assert.False(FPS_InputManager.GetButtonDown("Use"));
+        Assert.False(_registry.GetButtonDown("Use"));
         use.Press();
         _host.RunFrame();
-        Assert.False(FPS_InputManager.GetButtonDown("Use"));
+        Assert.False(_registry.GetButtonDown("Use"));
 
         use.Release();
-        Assert.False(FPS_InputManager.GetButtonUp("Use"));
+        Assert.False(_registry.GetButtonUp("Use"));
         _host.RunFrame();
-        Assert.True(FPS_InputManager.GetButtonUp("Use"));
-        Assert.False(FPS_InputManager.GetButton("Use"));
+        Assert.True(_registry.GetButtonUp("Use"));
+        Assert.False(_registry.GetButton("Use"));
         _host.RunFrame();
-        Assert.False(FPS_InputManager.GetButtonUp("Use"));
+        Assert.False(_registry.GetButtonUp("Use"));
     }
 
     [Fact]
@@ -121,10 +104,10 @@ public sealed class InputRegistryTests : IDisposable
     {
         _host.PressKey(Key.Space);
         _host.RunFrame();
-        Assert.True(FPS_InputManager.GetButtonDown("Jump"));
-        Assert.True(FPS_InputManager.GetButton("Jump"));
-        Assert.False(FPS_InputManager.ButtonExists("Jump"));
-        Assert.False(FPS_InputManager.GetButton("Crawl"));
+        Assert.True(_registry.GetButtonDown("Jump"));
+        Assert.True(_registry.GetButton("Jump"));
+        Assert.False(_registry.ButtonExists("Jump"));
+        Assert.False(_registry.GetButton("Crawl"));
     }
 
     public enum Mistake
@@ -142,24 +125,23 @@ public sealed class InputRegistryTests : IDisposable
     [InlineData(Mistake.ButtonNotInItsList, "Requested button axis exists, but there's no such virtual button that you're trying to unregister")]
     public void UnregisteringWhatIsNotThereLogsAnErrorAndChangesNothing(Mistake mistake, string line)
     {
-        // The registry lives for the process, so "Fly" is a name no test ever registers.
         switch (mistake)
         {
             case Mistake.AxisNeverRegistered:
-                FPS_InputManager.UnregisterVirtualAxis(new VirtualAxis("Fly"));
+                _registry.UnregisterVirtualAxis(new VirtualAxis("Fly"));
                 break;
             case Mistake.AxisNotInItsList:
                 Axis("Swim", 0.5f);
-                FPS_InputManager.UnregisterVirtualAxis(new VirtualAxis("Swim"));
-                Assert.Equal(0.5f, FPS_InputManager.GetAxis("Swim"));
+                _registry.UnregisterVirtualAxis(new VirtualAxis("Swim"));
+                Assert.Equal(0.5f, _registry.GetAxis("Swim"));
                 break;
             case Mistake.ButtonNeverRegistered:
-                FPS_InputManager.UnregisterVirtualButton(new VirtualButton("Fly"));
+                _registry.UnregisterVirtualButton(new VirtualButton("Fly"));
                 break;
             default:
                 Button("Swim").Press();
-                FPS_InputManager.UnregisterVirtualButton(new VirtualButton("Swim"));
-                Assert.True(FPS_InputManager.GetButton("Swim"));
+                _registry.UnregisterVirtualButton(new VirtualButton("Swim"));
+                Assert.True(_registry.GetButton("Swim"));
                 break;
         }
         Assert.Contains((LogLevel.Error, line), _host.Capture.Lines);

@@ -23,7 +23,6 @@ internal sealed class WalkFixture : IDisposable
     {
         Host = new HeadlessHost(seed: 7, frameTime: frameTime);
         Host.Engine.AddSystem(new AudioSystem(Sounds));
-        FPS_InputManager.Attach(Host.Engine);
         Host.Build(e =>
         {
             Rules = e.CreateObject("GM").AddComponent<GM_Vesk>();

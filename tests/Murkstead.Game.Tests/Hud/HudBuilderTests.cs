@@ -227,7 +227,7 @@ public sealed class HudBuilderTests
     public void PreviewScenesHoldTheirScreen(string scene)
     {
         using var host = new HeadlessHost();
-        BuildList.Register(host.Engine);
+        TestGame.RegisterScenes(host.Engine);
         host.Engine.Scenes.LoadSceneNow(scene);
         host.RunFrames(30);
 

@@ -17,18 +17,13 @@ public sealed class GameplayControlsTests : IDisposable
     public GameplayControlsTests()
     {
         _host.Engine.AddSystem(new UiSystem()).SetScreenSize(1920, 1080);
-        BuildList.Register(_host.Engine);
     }
 
-    public void Dispose()
-    {
-        LaunchOptions.Controller = null;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private HeroPlayer_Script Load(ControllerType controls = ControllerType.PcAndConsole)
     {
-        LaunchOptions.Controller = controls;
+        TestGame.RegisterScenes(_host.Engine, new LaunchOptions(controls));
         _host.Engine.Scenes.LoadSceneNow(BuildList.Gameplay);
         _host.RunFrames(3);
         return _host.Engine.FindObjectOfType<HeroPlayer_Script>()!;

@@ -15,13 +15,9 @@ public sealed class GameplaySceneTests : IDisposable
 
     private readonly HeadlessHost _host = new(seed: 1, frameTime: 1f / 60f);
 
-    public GameplaySceneTests() => BuildList.Register(_host.Engine);
+    public GameplaySceneTests() => TestGame.RegisterScenes(_host.Engine);
 
-    public void Dispose()
-    {
-        LaunchOptions.Controller = null;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private HeroPlayer_Script Load()
     {
@@ -104,7 +100,7 @@ public sealed class GameplaySceneTests : IDisposable
     [InlineData(ControllerType.Mobile, ControllerType.Mobile)]
     public void TheRulesAreTheShippedOnesWithTheControllerOfTheLaunch(ControllerType? launch, ControllerType expected)
     {
-        LaunchOptions.Controller = launch;
+        _host.Engine.Services.Set(new LaunchOptions(launch));
         Load();
         GM_Vesk gm = _host.Engine.FindObjectOfType<GM_Vesk>()!;
 
@@ -187,7 +183,17 @@ public sealed class GameplaySceneTests : IDisposable
         start.OnClick.Invoke();
         _host.RunFrames(2);
         Assert.Equal(BuildList.Gameplay, _host.Engine.Scenes.ActiveScene.Name);
-        Assert.Equal(3, _host.Engine.Scenes.Find(BuildList.Gameplay)!.BuildIndex);
+        Assert.Equal(SceneIndex.Gameplay, _host.Engine.Scenes.Find(BuildList.Gameplay)!.BuildIndex);
+    }
+
+    [Fact]
+    public void LeavingPlayFromTheCanvasGoesBackToTheMainMenu()
+    {
+        Load();
+        _host.Engine.FindObjectOfType<GameCanvas>()!.Click_BacktoMenu();
+        // One frame: the boot and splash scenes would forward to the menu too, only a frame later.
+        _host.RunFrame();
+        Assert.Equal(BuildList.MainMenu, _host.Engine.Scenes.ActiveScene.Name);
     }
 
     /// <summary>Walks like the movement component will: at walking pace, in physics steps, falling when not on the ground.</summary>

@@ -1,18 +1,16 @@
 using Murkstead.Engine.Audio;
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 
 namespace Murkstead;
 
 /// <summary>
 /// Every sound of the game, made by our own recipes when the game starts. The recipes are seeded,
-/// so each run builds the very same clips; they run side by side on all cores.
+/// so each run builds the very same clips; they run side by side on all cores. The host hands the
+/// library to its engine; clips never change once made, so one library may serve many engines.
 /// </summary>
 public sealed class SoundLibrary
 {
-    private static readonly Lazy<SoundLibrary> SharedLibrary = new(BuildShared, LazyThreadSafetyMode.ExecutionAndPublication);
-
-    private static SoundCache? _sharedCache;
-
     private readonly Dictionary<string, AudioClip> _byName;
 
     private SoundLibrary(AudioClip[] clips)
@@ -90,20 +88,25 @@ public sealed class SoundLibrary
     public IReadOnlyList<AudioClip> Clips { get; }
 
     /// <summary>
-    /// The one library of the process. Clips never change once made, so every engine and test in
-    /// the process can share them; the first caller pays for the generation.
+    /// The library the engine's host handed over. An engine given none (a test, a benchmark, a
+    /// tool) generates its own in memory the first time it is asked, and keeps it.
     /// </summary>
-    public static SoundLibrary Shared => SharedLibrary.Value;
+    public static SoundLibrary Of(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.GetOrAdd(engine, static _ => Generate());
+    }
 
     /// <summary>
-    /// Starts building the shared library on a worker, so it is ready by the time the window is up.
-    /// With a cache, the library is read from it (or generated and cached); without one, and for
-    /// anyone who reaches <see cref="Shared"/> without warming up, it is generated in memory.
+    /// Starts building a library on a worker, so it is ready by the time the window is up; the
+    /// value waits for the worker if it is still busy. With a cache, the library is read from it
+    /// (or generated and cached); without one, it is generated in memory.
     /// </summary>
-    public static void WarmUp(SoundCache? cache = null)
+    public static Lazy<SoundLibrary> WarmUp(SoundCache? cache = null)
     {
-        Volatile.Write(ref _sharedCache, cache);
-        ThreadPool.QueueUserWorkItem(static _ => _ = SharedLibrary.Value);
+        var library = new Lazy<SoundLibrary>(() => cache is null ? Generate() : cache.Load(), LazyThreadSafetyMode.ExecutionAndPublication);
+        ThreadPool.QueueUserWorkItem(static pending => _ = pending.Value, library, preferLocal: false);
+        return library;
     }
 
     /// <summary>Runs every recipe (in parallel) and finishes each clip: no offset, no click at either end, its peak where the recipe wants it.</summary>
@@ -146,7 +149,4 @@ public sealed class SoundLibrary
     public bool Contains(string name) => _byName.ContainsKey(name);
 
     internal static SoundLibrary FromClips(AudioClip[] clips) => new(clips);
-
-    private static SoundLibrary BuildShared() =>
-        Volatile.Read(ref _sharedCache) is { } cache ? cache.Load() : Generate();
 }

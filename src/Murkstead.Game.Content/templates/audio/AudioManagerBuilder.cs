@@ -13,7 +13,7 @@ public static class AudioManagerBuilder
 {
     public static AudioManager Build(GameEngine engine)
     {
-        SoundLibrary sounds = SoundLibrary.Shared;
+        SoundLibrary sounds = SoundLibrary.Of(engine);
         Log log = engine.Log;
         AudioClip? Clip(string name) => sounds.Get(name, log);
         AudioClip[] Clips(params string[] names)
