@@ -14,8 +14,12 @@ public sealed class GameEngine : IDisposable
     private readonly List<EngineSystem> _systems = new();
     private double _fixedAccumulator;
 
+    [ThreadStatic]
+    private static GameEngine? t_onThisThread;
+
     public GameEngine(EngineOptions? options = null)
     {
+        t_onThisThread = this;
         options ??= new EngineOptions();
         Log = options.Log;
         Random = new GameRandom(options.Seed);
@@ -48,6 +52,13 @@ public sealed class GameEngine : IDisposable
     public StoredSettings Settings { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>
+    /// The engine that runs on the calling thread: the one ticking now, or else the one made last on
+    /// it. Only for the few game entry points that are static by design and must find their engine;
+    /// being per thread, two engines on two threads never see each other through it.
+    /// </summary>
+    public static GameEngine? OnThisThread => t_onThisThread;
 
     /// <summary>What the host and the game keep once per engine, looked up by type.</summary>
     public EngineServices Services { get; } = new();
@@ -110,6 +121,7 @@ public sealed class GameEngine : IDisposable
     /// </summary>
     public void Tick(double realSeconds)
     {
+        t_onThisThread = this;
         Time.BeginFrame(realSeconds);
 
         Input.BeginFrame();
@@ -261,6 +273,10 @@ public sealed class GameEngine : IDisposable
             system.Dispose();
         }
         _systems.Clear();
+        if (ReferenceEquals(t_onThisThread, this))
+        {
+            t_onThisThread = null;
+        }
     }
 
     internal void NotifySceneActivated(Scene scene)

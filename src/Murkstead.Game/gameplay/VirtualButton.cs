@@ -4,7 +4,7 @@ namespace Murkstead;
 /// An on-screen or scripted control that stands in for a named button. Presses and releases are
 /// stamped with the frame they happened in, so down and up read true during the following frame.
 /// The frames are those of the engine whose registry the button was registered with; until it is
-/// registered, every stamp reads frame 0.
+/// registered, those of the engine running on the calling thread.
 /// </summary>
 public sealed class VirtualButton
 {
@@ -21,7 +21,7 @@ public sealed class VirtualButton
 
     public bool IsPressed { get; private set; }
 
-    private int CurrentFrame => _registry?.CurrentFrame ?? 0;
+    private int CurrentFrame => (_registry ?? FPS_InputManager.Instance).CurrentFrame;
 
     public void Press()
     {

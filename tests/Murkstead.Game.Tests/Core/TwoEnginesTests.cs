@@ -39,9 +39,10 @@ public class TwoEnginesTests
         host.Engine.Scenes.LoadSceneNow("Probe");
         Assert.Equal(expected, seen);
 
-        FPS_InputManager registry = FPS_InputManager.Instance(host.Engine);
+        FPS_InputManager registry = FPS_InputManager.Of(host.Engine);
         var button = new VirtualButton(mine);
-        registry.RegisterVirtualButton(button);
+        // Named outright: this worker thread has not run the engine yet.
+        registry.Register(button);
         host.RunFrame();
         for (int i = 0; i < frames; i++)
         {
@@ -55,11 +56,11 @@ public class TwoEnginesTests
                 button.Release();
             }
             host.RunFrame();
-            Assert.Same(registry, FPS_InputManager.Instance(host.Engine));
-            Assert.Equal(pressing, registry.GetButtonDown(mine));
-            Assert.Equal(!pressing, registry.GetButtonUp(mine));
-            Assert.False(registry.ButtonExists(theirs));
-            Assert.False(registry.GetButton(theirs));
+            Assert.Same(registry, FPS_InputManager.Instance);
+            Assert.Equal(pressing, FPS_InputManager.GetButtonDown(mine));
+            Assert.Equal(!pressing, FPS_InputManager.GetButtonUp(mine));
+            Assert.False(FPS_InputManager.ButtonExists(theirs));
+            Assert.False(FPS_InputManager.GetButton(theirs));
         }
     }
 }

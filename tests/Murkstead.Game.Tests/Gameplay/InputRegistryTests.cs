@@ -11,7 +11,8 @@ public sealed class InputRegistryTests : IDisposable
 
     public InputRegistryTests()
     {
-        _registry = FPS_InputManager.Instance(_host.Engine);
+        _registry = FPS_InputManager.Of(_host.Engine);
+        Assert.Same(_registry, FPS_InputManager.Instance);
         _host.RunFrame();
     }
 
@@ -20,14 +21,14 @@ public sealed class InputRegistryTests : IDisposable
     private VirtualAxis Axis(string name, float value)
     {
         var axis = new VirtualAxis(name) { Value = value };
-        _registry.RegisterVirtualAxis(axis);
+        FPS_InputManager.RegisterVirtualAxis(axis);
         return axis;
     }
 
     private VirtualButton Button(string name)
     {
         var button = new VirtualButton(name);
-        _registry.RegisterVirtualButton(button);
+        FPS_InputManager.RegisterVirtualButton(button);
         return button;
     }
 
@@ -42,7 +43,7 @@ public sealed class InputRegistryTests : IDisposable
             _host.PressKey(Key.A);
         }
         _host.RunFrame();
-        Assert.Equal(expected, _registry.GetAxisRaw(InputAxes.Horizontal));
+        Assert.Equal(expected, FPS_InputManager.GetAxisRaw(InputAxes.Horizontal));
     }
 
     [Fact]
@@ -50,12 +51,12 @@ public sealed class InputRegistryTests : IDisposable
     {
         VirtualAxis still = Axis("Lean", 0f);
         VirtualAxis pushed = Axis("Lean", 0.7f);
-        Assert.Equal(0.7f, _registry.GetAxis("Lean"));
+        Assert.Equal(0.7f, FPS_InputManager.GetAxis("Lean"));
 
-        _registry.UnregisterVirtualAxis(still);
-        _registry.UnregisterVirtualAxis(pushed);
-        Assert.True(_registry.AxisExists("Lean"));
-        Assert.Equal(0f, _registry.GetAxis("Lean"));
+        FPS_InputManager.UnregisterVirtualAxis(still);
+        FPS_InputManager.UnregisterVirtualAxis(pushed);
+        Assert.True(FPS_InputManager.AxisExists("Lean"));
+        Assert.Equal(0f, FPS_InputManager.GetAxis("Lean"));
     }
 
     [Fact]
@@ -65,11 +66,11 @@ public sealed class InputRegistryTests : IDisposable
         Button(InputAxes.Vertical);
         _host.PressKey(Key.S);
         _host.RunFrame();
-        Assert.Equal(-1f, _registry.GetAxisRaw(InputAxes.Vertical));
+        Assert.Equal(-1f, FPS_InputManager.GetAxisRaw(InputAxes.Vertical));
 
         forward.Press();
-        Assert.Equal(1f, _registry.GetAxisRaw(InputAxes.Vertical));
-        Assert.True(_registry.GetButton(InputAxes.Vertical));
+        Assert.Equal(1f, FPS_InputManager.GetAxisRaw(InputAxes.Vertical));
+        Assert.True(FPS_InputManager.GetButton(InputAxes.Vertical));
     }
 
     [Fact]
@@ -79,24 +80,24 @@ public sealed class InputRegistryTests : IDisposable
         _host.RunFrames(9);
         Assert.Equal(10, (int)_host.Time.FrameCount);
         use.Press();
-        Assert.False(_registry.GetButtonDown("Use"));
+        Assert.False(FPS_InputManager.GetButtonDown("Use"));
 
         _host.RunFrame();
-        Assert.True(_registry.GetButtonDown("Use"));
-        Assert.True(_registry.GetButton("Use"));
+        Assert.True(FPS_InputManager.GetButtonDown("Use"));
+        Assert.True(FPS_InputManager.GetButton("Use"));
         _host.RunFrame();
-        Assert.False(_registry.GetButtonDown("Use"));
+        Assert.False(FPS_InputManager.GetButtonDown("Use"));
         use.Press();
         _host.RunFrame();
-        Assert.False(_registry.GetButtonDown("Use"));
+        Assert.False(FPS_InputManager.GetButtonDown("Use"));
 
         use.Release();
-        Assert.False(_registry.GetButtonUp("Use"));
+        Assert.False(FPS_InputManager.GetButtonUp("Use"));
         _host.RunFrame();
-        Assert.True(_registry.GetButtonUp("Use"));
-        Assert.False(_registry.GetButton("Use"));
+        Assert.True(FPS_InputManager.GetButtonUp("Use"));
+        Assert.False(FPS_InputManager.GetButton("Use"));
         _host.RunFrame();
-        Assert.False(_registry.GetButtonUp("Use"));
+        Assert.False(FPS_InputManager.GetButtonUp("Use"));
     }
 
     [Fact]
@@ -104,10 +105,10 @@ public sealed class InputRegistryTests : IDisposable
     {
         _host.PressKey(Key.Space);
         _host.RunFrame();
-        Assert.True(_registry.GetButtonDown("Jump"));
-        Assert.True(_registry.GetButton("Jump"));
-        Assert.False(_registry.ButtonExists("Jump"));
-        Assert.False(_registry.GetButton("Crawl"));
+        Assert.True(FPS_InputManager.GetButtonDown("Jump"));
+        Assert.True(FPS_InputManager.GetButton("Jump"));
+        Assert.False(FPS_InputManager.ButtonExists("Jump"));
+        Assert.False(FPS_InputManager.GetButton("Crawl"));
     }
 
     public enum Mistake
@@ -128,20 +129,20 @@ public sealed class InputRegistryTests : IDisposable
         switch (mistake)
         {
             case Mistake.AxisNeverRegistered:
-                _registry.UnregisterVirtualAxis(new VirtualAxis("Fly"));
+                FPS_InputManager.UnregisterVirtualAxis(new VirtualAxis("Fly"));
                 break;
             case Mistake.AxisNotInItsList:
                 Axis("Swim", 0.5f);
-                _registry.UnregisterVirtualAxis(new VirtualAxis("Swim"));
-                Assert.Equal(0.5f, _registry.GetAxis("Swim"));
+                FPS_InputManager.UnregisterVirtualAxis(new VirtualAxis("Swim"));
+                Assert.Equal(0.5f, FPS_InputManager.GetAxis("Swim"));
                 break;
             case Mistake.ButtonNeverRegistered:
-                _registry.UnregisterVirtualButton(new VirtualButton("Fly"));
+                FPS_InputManager.UnregisterVirtualButton(new VirtualButton("Fly"));
                 break;
             default:
                 Button("Swim").Press();
-                _registry.UnregisterVirtualButton(new VirtualButton("Swim"));
-                Assert.True(_registry.GetButton("Swim"));
+                FPS_InputManager.UnregisterVirtualButton(new VirtualButton("Swim"));
+                Assert.True(FPS_InputManager.GetButton("Swim"));
                 break;
         }
         Assert.Contains((LogLevel.Error, line), _host.Capture.Lines);
