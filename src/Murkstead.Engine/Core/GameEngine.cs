@@ -44,7 +44,7 @@ public sealed class GameEngine : IDisposable
 
     public IPlatformServices Platform { get; }
 
-    /// <summary>The persistent key-value store; every change is written at once.</summary>
+    /// <summary>The persistent key-value store; each frame's changes are written as that frame ends.</summary>
     public StoredSettings Settings { get; }
 
     public SceneManager Scenes { get; }
@@ -93,7 +93,8 @@ public sealed class GameEngine : IDisposable
     /// 6. after-updates hooks;
     /// 7. tweens and animation (systems);
     /// 8. pointer events (systems);
-    /// 9. end-of-frame destruction, then a pending scene change;
+    /// 9. end-of-frame destruction, then a pending scene change, then the frame's changes to the
+    ///    stored settings go to their background writer;
     /// 10. drawing (systems).
     /// </summary>
     public void Tick(double realSeconds)
@@ -133,6 +134,7 @@ public sealed class GameEngine : IDisposable
 
         Lifecycle.RunDestroys();
         Scenes.ApplyPending();
+        Settings.EndFrame();
 
         for (int i = 0; i < _systems.Count; i++)
         {
@@ -251,6 +253,8 @@ public sealed class GameEngine : IDisposable
             system.Dispose();
         }
         _systems.Clear();
+        // Last, so what the destroy hooks stored is in the final write; waits until it is on disk.
+        Settings.Dispose();
     }
 
     internal void NotifySceneActivated(Scene scene)
