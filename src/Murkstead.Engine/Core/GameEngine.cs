@@ -93,8 +93,7 @@ public sealed class GameEngine : IDisposable
     /// 6. after-updates hooks;
     /// 7. tweens and animation (systems);
     /// 8. pointer events (systems);
-    /// 9. end-of-frame destruction, then a pending scene change, then the frame's changes to the
-    ///    stored settings go to their background writer;
+    /// 9. end-of-frame destruction, then a pending scene change, then the settings' changes to their writer;
     /// 10. drawing (systems).
     /// </summary>
     public void Tick(double realSeconds)

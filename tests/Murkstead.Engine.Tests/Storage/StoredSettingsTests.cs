@@ -482,6 +482,22 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
 
+    [Fact]
+    public void Quitting_after_a_failed_write_tries_once_more()
+    {
+        var settings = new StoredSettings(_temp.Path, _log, TimeSpan.FromMilliseconds(20));
+        using (new FileStream(_temp.File(StoredSettings.LockFileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            settings.SetInt("SavingIndex", 3);
+            settings.EndFrame();
+            settings.WaitForWriter();
+        }
+
+        settings.Dispose();
+
+        Assert.Equal(3, Reopen().GetInt("SavingIndex"));
+    }
+
     [Theory]
     [InlineData("""{"Difficulty":{"type":"int","value":9""")] // crash while writing the temporary file
     [InlineData("""{"Difficulty":{"type":"int","value":9}}""")] // crash after the flush, before the rename
