@@ -48,7 +48,7 @@ public sealed class GameEngine : IDisposable
 
     public IPlatformServices Platform { get; }
 
-    /// <summary>The persistent key-value store; every change is written at once.</summary>
+    /// <summary>The persistent key-value store; each frame's changes are written as that frame ends.</summary>
     public StoredSettings Settings { get; }
 
     public SceneManager Scenes { get; }
@@ -115,7 +115,7 @@ public sealed class GameEngine : IDisposable
     /// 6. after-updates hooks;
     /// 7. tweens and animation (systems);
     /// 8. pointer events (systems);
-    /// 9. end-of-frame destruction, then a pending scene change;
+    /// 9. end-of-frame destruction, then a pending scene change, then the settings' changes to their writer;
     /// 10. drawing (systems).
     /// Within each phase the systems run in the order of <see cref="SystemOrder"/>.
     /// </summary>
@@ -157,6 +157,7 @@ public sealed class GameEngine : IDisposable
 
         Lifecycle.RunDestroys();
         Scenes.ApplyPending();
+        Settings.EndFrame();
 
         for (int i = 0; i < _systems.Count; i++)
         {
@@ -273,6 +274,8 @@ public sealed class GameEngine : IDisposable
             system.Dispose();
         }
         _systems.Clear();
+        // Last, so what the destroy hooks stored is in the final write; waits until it is on disk.
+        Settings.Dispose();
         if (ReferenceEquals(t_onThisThread, this))
         {
             t_onThisThread = null;

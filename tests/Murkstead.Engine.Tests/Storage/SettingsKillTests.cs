@@ -31,10 +31,7 @@ public sealed class SettingsKillTests : IDisposable
         int lastRound = 0;
         for (int attempt = 0; attempt < 8; attempt++)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            start.ArgumentList.Add(WriterPath);
-            start.ArgumentList.Add(_temp.Path);
-            using Process writer = Process.Start(start)!;
+            using Process writer = StartWriter();
             Assert.Equal("writing", writer.StandardOutput.ReadLine());
             // Vary the moment of the kill so it lands at different points of a write.
             Thread.Sleep(40 + attempt * 23);
@@ -58,5 +55,37 @@ public sealed class SettingsKillTests : IDisposable
             lastRound = settings.GetInt("Round");
         }
         Assert.True(lastRound > 0);
+    }
+
+    [Fact]
+    public void A_value_set_one_frame_before_the_game_is_killed_is_in_the_file()
+    {
+        Assert.True(File.Exists(WriterPath), "the settings writer was not built: " + WriterPath);
+        using Process game = StartWriter("frames");
+
+        // The game says so one frame after the frame that set the value, and is killed at once:
+        // it never gets to quit, so only that frame's own write can have stored it.
+        Assert.Equal("set", game.StandardOutput.ReadLine());
+        game.Kill();
+        game.WaitForExit();
+
+        var log = new Log();
+        var capture = new CaptureLogSink();
+        log.AddSink(capture);
+        var settings = new StoredSettings(_temp.Path, log);
+        Assert.Equal(7, settings.GetInt("SavingIndex", -1));
+        Assert.DoesNotContain(capture.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    private Process StartWriter(params string[] mode)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(WriterPath);
+        start.ArgumentList.Add(_temp.Path);
+        foreach (string word in mode)
+        {
+            start.ArgumentList.Add(word);
+        }
+        return Process.Start(start)!;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 using Murkstead.Engine.Storage;
 
@@ -52,7 +53,7 @@ public sealed class StoredSettingsTests : IDisposable
         settings.SetInt("Music", int.MinValue);
         settings.SetString("PlayerName", "Ada \"the\" Brave\n\u00fc\u4e2d\U0001F600\\");
         settings.SetString("Empty", "");
-        settings.Save();
+        settings.Flush();
 
         StoredSettings again = Reopen();
 
@@ -78,7 +79,9 @@ public sealed class StoredSettingsTests : IDisposable
     [MemberData(nameof(Floats))]
     public void Floats_round_trip_bit_for_bit(float value)
     {
-        Open().SetFloat("MouseSensivity", value);
+        StoredSettings settings = Open();
+        settings.SetFloat("MouseSensivity", value);
+        settings.Flush();
 
         float read = Reopen().GetFloat("MouseSensivity", 42f);
 
@@ -92,6 +95,7 @@ public sealed class StoredSettingsTests : IDisposable
         settings.SetInt("Difficulty", 1);
         settings.SetFloat("MouseSensivity", 0.5f);
         settings.SetString("Name", "x");
+        settings.Flush();
 
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(SettingsPath));
         JsonElement root = doc.RootElement;
@@ -177,6 +181,7 @@ public sealed class StoredSettingsTests : IDisposable
         StoredSettings settings = Open();
         settings.SetInt("Hack", 1);
         settings.SetString("Hack", "on");
+        settings.Flush();
 
         StoredSettings again = Reopen();
         Assert.Equal("on", again.GetString("Hack"));
@@ -189,6 +194,7 @@ public sealed class StoredSettingsTests : IDisposable
         StoredSettings settings = Open();
         settings.SetInt("Music", 1);
         settings.SetInt("music", 2);
+        settings.Flush();
 
         StoredSettings again = Reopen();
         Assert.Equal(1, again.GetInt("Music"));
@@ -206,6 +212,7 @@ public sealed class StoredSettingsTests : IDisposable
 
         settings.DeleteKey("SavingIndex");
         settings.DeleteKey("NeverThere");
+        settings.Flush();
 
         Assert.False(settings.HasKey("SavingIndex"));
         Assert.Equal(-1, settings.GetInt("SavingIndex", -1));
@@ -214,6 +221,7 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.True(again.HasKey("HandShownOnce"));
 
         again.DeleteAll();
+        again.Flush();
         Assert.False(again.HasKey("HandShownOnce"));
         Assert.False(Reopen().HasKey("HandShownOnce"));
         Assert.Empty(Warnings);
@@ -224,26 +232,92 @@ public sealed class StoredSettingsTests : IDisposable
     {
         StoredSettings settings = Open();
         settings.SetInt("Difficulty", 2);
+        settings.Flush();
         File.Delete(SettingsPath);
 
         Assert.Equal(2, settings.GetInt("Difficulty"));
 
         settings.Save(); // and Save writes the whole store again
+        settings.Flush();
         Assert.Equal(2, Reopen().GetInt("Difficulty"));
     }
 
     [Fact]
-    public void Every_change_is_on_disk_at_once()
+    public void A_frame_of_changes_is_one_write_and_a_quiet_frame_is_none()
     {
         StoredSettings settings = Open();
+        settings.SetInt("Gone", 1);
+        for (int i = 0; i < 100; i++)
+        {
+            settings.SetInt("Difficulty", i);
+            settings.SetFloat("MouseSensivity", i * 0.25f);
+        }
+        settings.DeleteKey("Gone");
+        Assert.False(File.Exists(SettingsPath)); // nothing is written in the middle of a frame
 
-        settings.SetInt("Difficulty", 1);
-        Assert.Equal(1, Reopen().GetInt("Difficulty"));
-        settings.SetFloat("MouseSensivity", 2.5f);
-        Assert.Equal(2.5f, Reopen().GetFloat("MouseSensivity"));
-        settings.DeleteKey("Difficulty");
-        Assert.False(Reopen().HasKey("Difficulty"));
+        settings.EndFrame();
+        settings.WaitForWriter();
+
+        Assert.Equal(1, settings.WritesDone);
+        StoredSettings again = Reopen();
+        Assert.Equal(99, again.GetInt("Difficulty"));
+        Assert.Equal(24.75f, again.GetFloat("MouseSensivity"));
+        Assert.False(again.HasKey("Gone"));
+
+        settings.SetInt("Difficulty", 99); // the value it already has
+        settings.EndFrame();
+        settings.EndFrame();
+        settings.WaitForWriter();
+        Assert.Equal(1, settings.WritesDone);
+
+        settings.Save();
+        settings.EndFrame();
+        settings.WaitForWriter();
+        Assert.Equal(2, settings.WritesDone);
         Assert.Empty(Directory.GetFiles(_temp.Path, StoredSettings.FileName + ".tmp-*"));
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void A_frame_hands_its_changes_over_without_waiting_for_the_disk()
+    {
+        // The writer would wait a minute for the lock; the frames must not wait with it.
+        var settings = new StoredSettings(_temp.Path, _log, TimeSpan.FromMinutes(1));
+        settings.SetInt("Difficulty", 1);
+        settings.Flush();
+
+        using (new FileStream(_temp.File(StoredSettings.LockFileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            settings.SetInt("Difficulty", 2);
+            settings.EndFrame();
+            settings.SetInt("Difficulty", 3);
+            settings.EndFrame();
+
+            Assert.Equal(3, settings.GetInt("Difficulty"));
+            Assert.Equal(1, StoredInt(File.ReadAllBytes(SettingsPath), "Difficulty"));
+        }
+
+        settings.WaitForWriter();
+        Assert.Equal(3, Reopen().GetInt("Difficulty"));
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void The_engine_writes_each_frame_and_its_disposal_waits_for_the_last_write()
+    {
+        var engine = new GameEngine(new EngineOptions { DataFolder = _temp.Path, Log = _log });
+        engine.Settings.SetInt("SavingIndex", 2);
+        engine.Tick(1.0 / 60.0);
+        engine.Settings.WaitForWriter();
+        Assert.Equal(2, Reopen().GetInt("SavingIndex"));
+
+        engine.Settings.SetInt("HandShownOnce", 1); // after the last frame, just before quitting
+        engine.Dispose();
+
+        StoredSettings again = Reopen();
+        Assert.Equal(2, again.GetInt("SavingIndex"));
+        Assert.Equal(1, again.GetInt("HandShownOnce"));
+        Assert.Empty(Warnings);
     }
 
     [Fact]
@@ -255,6 +329,8 @@ public sealed class StoredSettingsTests : IDisposable
         settings.SetString("Name", "x");
         settings.Save();
         settings.DeleteKey("Name");
+        settings.EndFrame();
+        settings.Flush();
 
         Assert.Equal(1, settings.GetInt("Difficulty"));
         Assert.Equal(0.5f, settings.GetFloat("MouseSensivity"));
@@ -308,6 +384,7 @@ public sealed class StoredSettingsTests : IDisposable
 
         // The store goes on working, and the moved-aside file is left alone.
         settings.SetInt("Difficulty", 1);
+        settings.Flush();
         Assert.Equal(1, Reopen().GetInt("Difficulty"));
         Assert.Equal(content, File.ReadAllBytes(aside));
     }
@@ -342,6 +419,8 @@ public sealed class StoredSettingsTests : IDisposable
         settings.DeleteKey("Name");
         settings.DeleteAll();
         settings.SetInt("Difficulty", 3);
+        settings.EndFrame();
+        settings.Flush();
 
         Assert.Equal(3, settings.GetInt("Difficulty"));
         Assert.False(settings.IsPersistent);
@@ -353,15 +432,22 @@ public sealed class StoredSettingsTests : IDisposable
     [Fact]
     public void A_held_lock_keeps_the_value_in_memory_and_the_next_write_catches_up()
     {
-        Open().SetInt("Difficulty", 1);
+        using (StoredSettings first = Open())
+        {
+            first.SetInt("Difficulty", 1);
+        }
         var settings = new StoredSettings(_temp.Path, _log, TimeSpan.FromMilliseconds(50));
         _capture.Clear();
 
         using (new FileStream(_temp.File(StoredSettings.LockFileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {
             settings.SetInt("Difficulty", 2);
+            settings.EndFrame();
+            settings.WaitForWriter();
             settings.SetInt("Music", 1);
             settings.SetInt("Music", 1);
+            settings.EndFrame();
+            settings.WaitForWriter();
 
             Assert.Equal(2, settings.GetInt("Difficulty"));
             Assert.Equal(1, StoredInt(File.ReadAllBytes(SettingsPath), "Difficulty")); // still the old document
@@ -370,8 +456,10 @@ public sealed class StoredSettingsTests : IDisposable
         }
 
         settings.SetInt("QualitySetting", 3);
+        settings.Flush();
 
         StoredSettings again = Reopen();
+        Assert.Equal("settings: writing \"" + SettingsPath + "\" works again", _capture.Lines[^1].Message);
         Assert.Equal(2, again.GetInt("Difficulty"));
         Assert.Equal(1, again.GetInt("Music"));
         Assert.Equal(3, again.GetInt("QualitySetting"));
@@ -384,13 +472,31 @@ public sealed class StoredSettingsTests : IDisposable
         using (new FileStream(_temp.File(StoredSettings.LockFileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {
             settings.SetInt("HandShownOnce", 1);
+            settings.Flush();
         }
 
         settings.SetInt("HandShownOnce", 1);
+        settings.Flush();
 
         Assert.Equal(1, Reopen().GetInt("HandShownOnce"));
     }
 
+
+    [Fact]
+    public void Quitting_after_a_failed_write_tries_once_more()
+    {
+        var settings = new StoredSettings(_temp.Path, _log, TimeSpan.FromMilliseconds(20));
+        using (new FileStream(_temp.File(StoredSettings.LockFileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            settings.SetInt("SavingIndex", 3);
+            settings.EndFrame();
+            settings.WaitForWriter();
+        }
+
+        settings.Dispose();
+
+        Assert.Equal(3, Reopen().GetInt("SavingIndex"));
+    }
 
     [Theory]
     [InlineData("""{"Difficulty":{"type":"int","value":9""")] // crash while writing the temporary file
@@ -398,7 +504,10 @@ public sealed class StoredSettingsTests : IDisposable
     [InlineData("")] // crash right after creating it
     public void A_crash_between_temp_write_and_rename_leaves_the_original_intact(string tempContent)
     {
-        Open().SetInt("Difficulty", 2);
+        using (StoredSettings first = Open())
+        {
+            first.SetInt("Difficulty", 2);
+        }
         byte[] original = File.ReadAllBytes(SettingsPath);
         string stale = _temp.File(StoredSettings.FileName + ".tmp-0123456789abcdef");
         File.WriteAllText(stale, tempContent);
@@ -433,6 +542,7 @@ public sealed class StoredSettingsTests : IDisposable
         var settingsA = new StoredSettings(_temp.Path, logA);
         var settingsB = new StoredSettings(_temp.Path, logB);
         settingsA.Save(); // so the file exists before the reader starts
+        settingsA.Flush();
 
         int writersLeft = 2;
         int parses = 0;
@@ -468,7 +578,9 @@ public sealed class StoredSettingsTests : IDisposable
             for (int i = 0; i < valuesEach; i++)
             {
                 settingsA.SetInt("A" + i, i);
+                settingsA.EndFrame();
             }
+            settingsA.Flush();
             Interlocked.Decrement(ref writersLeft);
         });
         var writerB = new Thread(() =>
@@ -476,7 +588,9 @@ public sealed class StoredSettingsTests : IDisposable
             for (int i = 0; i < valuesEach; i++)
             {
                 settingsB.SetFloat("B" + i, i + 0.5f);
+                settingsB.EndFrame();
             }
+            settingsB.Flush();
             Interlocked.Decrement(ref writersLeft);
         });
 
@@ -498,6 +612,7 @@ public sealed class StoredSettingsTests : IDisposable
 
         // Last writer wins the whole file: after A saves, the file is exactly A's store.
         settingsA.Save();
+        settingsA.Flush();
         StoredSettings fresh = Reopen();
         for (int i = 0; i < valuesEach; i++)
         {

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Murkstead.Engine.Audio;
 using Murkstead.Engine.Logging;
+using Murkstead.Engine.Storage;
 
 namespace Murkstead.Game.Tests.Content;
 
@@ -123,10 +125,67 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     [Fact]
+    public void ANamedPipeWhereTheCacheShouldBeIsNeverOpened()
+    {
+        var cache = new SoundCache(_stateFolder, _log, SmallLibrary, Key);
+        Directory.CreateDirectory(cache.Folder);
+        using (Process mkfifo = Process.Start("mkfifo", cache.FilePath)!)
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        // Opening the pipe would never return; getting past each call is the assertion.
+        SoundLibrary loaded = cache.Load();
+        Assert.Null(cache.TryRead(out string? problem));
+        bool written = cache.Write(loaded);
+
+        AssertSameClips(SoundLibrary.Generate(SmallLibrary), loaded);
+        Assert.Equal("it is a named pipe, not a file", problem);
+        Assert.False(written);
+        (LogLevel level, string message) = _lines.Lines[0];
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.StartsWith("The sound cache " + cache.FilePath + " is a named pipe, not a file; generated 3 sounds in ", message);
+        Assert.Equal("a named pipe", SpecialFiles.KindOf(cache.FilePath));
+        Assert.Equal(new[] { cache.FilePath }, Directory.GetFileSystemEntries(cache.Folder));
+    }
+
+    [Fact]
+    public void AStartRemovesTheTemporaryFilesOfWritersThatAreGone()
+    {
+        var cache = new SoundCache(_stateFolder, _log, SmallLibrary, Key);
+        Directory.CreateDirectory(cache.Folder);
+        string ofAGoneProcess = TempFile(cache, "sounds-" + Key + ".bin." + int.MaxValue + ".tmp", minutesOld: 0);
+        string leftLongAgo = TempFile(cache, "sounds-old-build.bin.1.tmp", minutesOld: 2); // its number now taken by a live process
+        string beingWritten = TempFile(cache, "sounds-old-build.bin." + Environment.ProcessId + ".tmp", minutesOld: 0);
+        string notOurs = TempFile(cache, "notes.bin.7.tmp", minutesOld: 60);
+
+        cache.Load();
+
+        Assert.False(File.Exists(ofAGoneProcess));
+        Assert.False(File.Exists(leftLongAgo));
+        Assert.True(File.Exists(beingWritten));
+        Assert.True(File.Exists(notOurs));
+        string[] removals = _lines.Lines.Select(l => l.Message).Where(m => m.StartsWith("Removed ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, removals.Length);
+        Assert.Contains("Removed " + ofAGoneProcess + ", left by a sound cache write that did not finish.", removals);
+        Assert.Contains("Removed " + leftLongAgo + ", left by a sound cache write that did not finish.", removals);
+        Assert.True(cache.TryRead(out _) is not null);
+    }
+
+    [Fact]
     public void TheBuildKeyIsAFileNameAndStaysPutWithinARun()
     {
         Assert.Matches("^[0-9a-f]{16}$", SoundCache.BuildKey);
         Assert.Equal(SoundCache.BuildKey, new SoundCache(_stateFolder, _log).Key);
+    }
+
+    private static string TempFile(SoundCache cache, string name, int minutesOld)
+    {
+        string path = Path.Combine(cache.Folder, name);
+        File.WriteAllBytes(path, new byte[4096]);
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path) - TimeSpan.FromMinutes(minutesOld));
+        return path;
     }
 
     private static void Damage(SoundCache cache, string damage)

@@ -1,10 +1,12 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Murkstead.Engine.Audio;
 using Murkstead.Engine.Logging;
+using Murkstead.Engine.Storage;
 
 namespace Murkstead;
 
@@ -21,6 +23,12 @@ namespace Murkstead;
 /// checksum of everything before it. Float32 keeps the samples exactly as generated, and the header
 /// says the file's length before a single sample is read, so the samples are read straight into
 /// the clips' arrays.
+/// <para>A write goes to <c>sounds-KEY.bin.PID.tmp</c> first. A start that was killed while writing
+/// leaves that file behind, tens of megabytes of it, so every start removes the temporary files of
+/// writers that are gone: those whose process no longer runs, and those not written to for over a
+/// minute (a live writer finishes in seconds, so such a file is left over from an old run whose
+/// process number now belongs to someone else). At worst this takes the file from under a writer
+/// that was stopped for a minute; its rename then fails and it runs on the clips it made.</para>
 /// </remarks>
 public sealed class SoundCache
 {
@@ -31,11 +39,14 @@ public sealed class SoundCache
 
     private const string FilePrefix = "sounds-";
     private const string FileExtension = ".bin";
+    private const string TempExtension = ".tmp";
     private const int PrefixBytes = 12;
     private const int ChecksumBytes = sizeof(ulong);
 
     // Far above the real library's few kilobytes of names and counts; a length past it is not ours.
     private const int MaxHeaderBytes = 1 << 20;
+
+    private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(1);
 
     private static ReadOnlySpan<byte> Magic => "MKSC"u8;
 
@@ -81,6 +92,15 @@ public sealed class SoundCache
     public SoundLibrary Load()
     {
         long begun = TimeProvider.System.GetTimestamp();
+        RemoveAbandonedTempFiles();
+        if (SpecialFiles.KindOf(FilePath) is { } kind)
+        {
+            // Opening it would wait for ever, and putting a file in its place is not ours to decide.
+            SoundLibrary made = SoundLibrary.Generate(_recipes);
+            _log.Warning("The sound cache " + FilePath + " is " + kind + ", not a file; generated " + made.Clips.Count
+                + " sounds in " + Milliseconds(begun) + " ms without caching them.");
+            return made;
+        }
         string? problem = null;
         if (File.Exists(FilePath))
         {
@@ -120,11 +140,18 @@ public sealed class SoundCache
     public bool Write(SoundLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        string temp = FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        if (SpecialFiles.KindOf(FilePath) is { } kind)
+        {
+            _log.Warning("The sound cache could not be written to " + FilePath + ": it is " + kind + ", not a file");
+            return false;
+        }
+        string temp = FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempExtension;
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Made new, never opened: whatever sits at that name from an old run is removed first.
+            File.Delete(temp);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 WriteTo(file, library);
                 file.Flush(flushToDisk: true);
@@ -154,6 +181,11 @@ public sealed class SoundCache
         if (!BitConverter.IsLittleEndian)
         {
             problem = "this processor is big-endian";
+            return null;
+        }
+        if (SpecialFiles.KindOf(FilePath) is { } kind)
+        {
+            problem = "it is " + kind + ", not a file";
             return null;
         }
         try
@@ -331,6 +363,70 @@ public sealed class SoundCache
             // An unlistable folder only means old caches stay behind.
         }
         return found;
+    }
+
+    /// <summary>Removes the temporary files that no live writer owns (see the remarks for the rule).</summary>
+    private void RemoveAbandonedTempFiles()
+    {
+        if (!Directory.Exists(Folder))
+        {
+            return;
+        }
+        try
+        {
+            foreach (string path in Directory.EnumerateFiles(Folder, FilePrefix + "*" + FileExtension + ".*" + TempExtension))
+            {
+                if (IsAbandoned(path))
+                {
+                    DeleteQuietly(path);
+                    if (!File.Exists(path))
+                    {
+                        _log.Info("Removed " + path + ", left by a sound cache write that did not finish.");
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unlistable folder only means the leftovers stay until a later start.
+        }
+    }
+
+    private static bool IsAbandoned(string path)
+    {
+        string name = Path.GetFileName(path);
+        string withoutTemp = name[..^TempExtension.Length];
+        int dot = withoutTemp.LastIndexOf('.');
+        bool named = dot > 0 && withoutTemp[..dot].EndsWith(FileExtension, StringComparison.Ordinal);
+        if (!named || !int.TryParse(withoutTemp.AsSpan(dot + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int pid))
+        {
+            return false; // Not a name we give; someone else's file.
+        }
+        if (pid != Environment.ProcessId && !IsRunning(pid))
+        {
+            return true;
+        }
+        try
+        {
+            return TimeProvider.System.GetUtcNow() - File.GetLastWriteTimeUtc(path) > AbandonedAfter;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            Process.GetProcessById(pid).Dispose();
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false; // No process has that number.
+        }
     }
 
     private static void DeleteQuietly(string path)
