@@ -19,6 +19,9 @@ internal sealed class DesktopApp
 {
     private const double SteadyFrameSeconds = 1.0 / 60.0;
 
+    /// <summary>Printed once, when the first frame is on the screen: whoever drives the game from outside waits for it.</summary>
+    public const string ReadyLine = "Ready: first frame drawn";
+
     private readonly DesktopOptions _options;
     private readonly List<InputEvent>? _script;
 
@@ -183,6 +186,10 @@ internal sealed class DesktopApp
                 frame.RequestScreenshot(path);
             }
             engine.Tick(frames == 1 || _options.SteadyClock ? SteadyFrameSeconds : delta);
+            if (frames == 1)
+            {
+                engine.Log.Info(ReadyLine);
+            }
             if (lastFrame)
             {
                 break;
