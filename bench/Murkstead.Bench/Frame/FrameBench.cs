@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Murkstead.Engine.Core;
@@ -75,9 +74,9 @@ internal static class FrameBench
         for (int i = 0; i < frames; i++)
         {
             Turn(player, walk);
-            long start = Stopwatch.GetTimestamp();
+            long start = RealClock.Timestamp;
             engine.Tick(dt);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[i] = RealClock.Since(start).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

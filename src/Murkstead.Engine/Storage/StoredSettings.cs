@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using Murkstead.Engine.Logging;
@@ -579,6 +580,7 @@ public sealed class StoredSettings
         }
     }
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Nothing signals when another program lets go of the file; a few short pauses, Windows only.")]
     private void MoveIntoPlace(string temp)
     {
         // On Windows a virus scanner or indexer can hold the target for a moment; elsewhere a failed
@@ -619,6 +621,7 @@ public sealed class StoredSettings
         }
     }
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Nothing signals when another copy of the game lets go of the lock; the pauses are bounded by the lock wait.")]
     private FileStream? TryTakeLock(out bool accessDenied, out string? problem)
     {
         accessDenied = false;

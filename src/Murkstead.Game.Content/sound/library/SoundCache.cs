@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Murkstead.Engine.Audio;
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 
 namespace Murkstead;
@@ -80,7 +81,7 @@ public sealed class SoundCache
     /// </summary>
     public SoundLibrary Load()
     {
-        long begun = TimeProvider.System.GetTimestamp();
+        long begun = RealClock.Timestamp;
         string? problem = null;
         if (File.Exists(FilePath))
         {
@@ -346,7 +347,7 @@ public sealed class SoundCache
     }
 
     private static string Milliseconds(long begun) =>
-        TimeProvider.System.GetElapsedTime(begun).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture);
+        RealClock.Since(begun).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture);
 
     private static string MakeBuildKey()
     {
