@@ -5,8 +5,9 @@ namespace Murkstead.Engine.Core;
 
 /// <summary>
 /// The machine's monotonic clock, for measuring how long real work took: a load, a benchmark, a
-/// test's deadline. Frames never read it; they get their time through <see cref="GameTime"/>. It is
-/// the only code allowed to touch the system's clocks, so a stray clock anywhere else fails the build.
+/// test's deadline. Frames never read it; they get their time through <see cref="GameTime"/>, fed by
+/// the window's own frame clock. Beside that, it is the only code that may read the machine's time:
+/// the banned-symbols list fails the build on any other stopwatch or wall clock.
 /// </summary>
 [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "This is the clock the ban points everyone to.")]
 public static class RealClock
