@@ -25,8 +25,14 @@ fi
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 status=0
+# With pipefail the pipeline's status is dotnet's own (tee does not fail), and it is kept for the exit.
 dotnet test Murkstead.slnx -c Release "$@" 2>&1 | tee "$log" || status=$?
-passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+# A failed build prints no counts at all; grep finding nothing must not end the script before the summary.
+count() { { grep -oE "$1: +[0-9]+" "$log" || true; } | awk '{s+=$2} END {print s+0}'; }
+passed=$(count Passed)
+failed=$(count Failed)
 echo "tests: $passed passed, $failed failed"
-exit $status
+if [ "$status" -ne 0 ] && [ "$passed" -eq 0 ] && [ "$failed" -eq 0 ]; then
+  echo "no test ran: dotnet test failed with status $status (see the errors above)" >&2
+fi
+exit "$status"

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 
 namespace Murkstead.Bench;
@@ -18,20 +19,20 @@ internal static class SoundCacheBench
             var log = new Log();
             var cache = new SoundCache(folder, log);
 
-            long begun = TimeProvider.System.GetTimestamp();
+            long begun = RealClock.Timestamp;
             SoundLibrary generated = SoundLibrary.Generate();
-            double generateMs = TimeProvider.System.GetElapsedTime(begun).TotalMilliseconds;
+            double generateMs = RealClock.Since(begun).TotalMilliseconds;
 
-            begun = TimeProvider.System.GetTimestamp();
+            begun = RealClock.Timestamp;
             cache.Write(generated);
-            double writeMs = TimeProvider.System.GetElapsedTime(begun).TotalMilliseconds;
+            double writeMs = RealClock.Since(begun).TotalMilliseconds;
 
             var loads = new double[reads];
             for (int i = 0; i < reads; i++)
             {
-                begun = TimeProvider.System.GetTimestamp();
+                begun = RealClock.Timestamp;
                 SoundLibrary? read = cache.TryRead(out string? problem);
-                loads[i] = TimeProvider.System.GetElapsedTime(begun).TotalMilliseconds;
+                loads[i] = RealClock.Since(begun).TotalMilliseconds;
                 if (read is null)
                 {
                     Console.Error.WriteLine("The cache could not be read back: " + problem);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Murkstead.Desktop.UI;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
@@ -35,30 +34,28 @@ internal static class UiPaintBench
             ui.TextMeasurer = fonts;
             using var painter = new UiPainter(fonts);
             host.Build(UiBenchScene.Build);
-            var clock = new Stopwatch();
             for (int f = -30; f < frames; f++)
             {
                 host.RunFrame();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(4, 4, 6, 255));
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                clock.Restart();
+                long start = RealClock.Timestamp;
                 ui.Layout();
-                double laidOut = clock.Elapsed.TotalMilliseconds;
+                double laidOut = RealClock.Since(start).TotalMilliseconds;
                 painter.Paint(host.Engine);
-                clock.Stop();
+                double painted = RealClock.Since(start).TotalMilliseconds;
                 long after = GC.GetAllocatedBytesForCurrentThread();
-                double painted = clock.Elapsed.TotalMilliseconds;
                 // The flush is the GL driver rasterising; under Xvfb that is software, not our code.
-                clock.Restart();
+                long flushStart = RealClock.Timestamp;
                 Rlgl.DrawRenderBatchActive();
-                clock.Stop();
+                double flushed = RealClock.Since(flushStart).TotalMilliseconds;
                 Raylib.EndDrawing();
                 if (f >= 0)
                 {
                     times[f] = painted;
                     layouts[f] = laidOut;
-                    flushes[f] = clock.Elapsed.TotalMilliseconds;
+                    flushes[f] = flushed;
                     allocated += after - before;
                 }
             }

@@ -1,15 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Murkstead.Desktop.Audio;
-using Murkstead.Desktop.Replay;
-using Murkstead.Engine.Audio;
 using Murkstead.Desktop.Rendering;
+using Murkstead.Desktop.Replay;
+using Murkstead.Desktop.UI;
+using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 using Murkstead.Engine.Rendering;
 using Murkstead.Engine.Storage;
 using Murkstead.Engine.UI;
-using Murkstead.Desktop.UI;
 using Raylib_cs;
 
 namespace Murkstead.Desktop;
@@ -18,6 +18,9 @@ namespace Murkstead.Desktop;
 internal sealed class DesktopApp
 {
     private const double SteadyFrameSeconds = 1.0 / 60.0;
+
+    /// <summary>Printed once, when the first frame is on the screen: whoever drives the game from outside waits for it.</summary>
+    public const string ReadyLine = "Ready: first frame drawn";
 
     private readonly DesktopOptions _options;
     private readonly List<InputEvent>? _script;
@@ -182,6 +185,10 @@ internal sealed class DesktopApp
                 frame.RequestScreenshot(path);
             }
             engine.Tick(frames == 1 || _options.SteadyClock ? SteadyFrameSeconds : delta);
+            if (frames == 1)
+            {
+                engine.Log.Info(ReadyLine);
+            }
             if (lastFrame)
             {
                 break;

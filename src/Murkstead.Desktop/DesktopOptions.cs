@@ -1,5 +1,4 @@
 using System.Globalization;
-using Murkstead;
 
 namespace Murkstead.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 
 namespace Murkstead.Desktop.Tests;
 
@@ -7,11 +8,21 @@ namespace Murkstead.Desktop.Tests;
 /// A display for the game's window: the one the tests were started under, or an Xvfb server of
 /// our own when there is none (so the tests run the same on a machine without a screen).
 /// </summary>
-public sealed class DisplayFixture : IDisposable
+public sealed class DisplayFixture : IAsyncLifetime
 {
-    private readonly Process? _xvfb;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
 
-    public DisplayFixture()
+    private readonly StringBuilder _xvfbErrors = new();
+    private Process? _xvfb;
+
+    public string? Display { get; private set; }
+
+    /// <summary>Why there is no display, for the failure message.</summary>
+    public string? Problem { get; private set; }
+
+    public Dictionary<string, string?> ProcessEnvironment => new() { ["DISPLAY"] = Display };
+
+    public async Task InitializeAsync()
     {
         string? existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
@@ -19,50 +30,67 @@ public sealed class DisplayFixture : IDisposable
             Display = existing;
             return;
         }
-        for (int number = 90 + Environment.ProcessId % 100; number < 400; number++)
+        // With -displayfd the server takes the first free display itself and writes its number to
+        // our end of the pipe once it accepts connections, so there is nothing to guess or wait out.
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
         {
-            if (File.Exists("/tmp/.X11-unix/X" + number) || File.Exists("/tmp/.X" + number + "-lock"))
-            {
-                continue;
-            }
-            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string a in new[] { ":" + number, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(a);
-            }
-            try
-            {
-                _xvfb = Process.Start(start);
-            }
-            catch (System.ComponentModel.Win32Exception e)
-            {
-                Problem = "Xvfb could not be started (" + e.Message + "); install the xvfb package.";
-                return;
-            }
-            for (int wait = 0; wait < 100 && !File.Exists("/tmp/.X11-unix/X" + number); wait++)
-            {
-                Thread.Sleep(50);
-            }
-            Display = ":" + number.ToString(CultureInfo.InvariantCulture);
+            start.ArgumentList.Add(a);
+        }
+        try
+        {
+            _xvfb = Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            Problem = "Xvfb could not be started (" + e.Message + "); install the xvfb package.";
             return;
         }
-        Problem = "No free display number for Xvfb.";
+        _xvfb.ErrorDataReceived += (_, e) =>
+        {
+            lock (_xvfbErrors)
+            {
+                _xvfbErrors.AppendLine(e.Data);
+            }
+        };
+        _xvfb.BeginErrorReadLine();
+        string? number;
+        try
+        {
+            number = await _xvfb.StandardOutput.ReadLineAsync().WaitAsync(StartTimeout);
+        }
+        catch (TimeoutException)
+        {
+            Problem = "Xvfb did not report a display within " + StartTimeout.TotalSeconds + " s: " + XvfbErrors();
+            return;
+        }
+        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int display))
+        {
+            Problem = "Xvfb did not start: " + XvfbErrors();
+            return;
+        }
+        Display = ":" + display.ToString(CultureInfo.InvariantCulture);
     }
 
-    public string? Display { get; }
-
-    /// <summary>Why there is no display, for the failure message.</summary>
-    public string? Problem { get; }
-
-    public Dictionary<string, string?> ProcessEnvironment => new() { ["DISPLAY"] = Display };
-
-    public void Dispose()
+    public async Task DisposeAsync()
     {
-        if (_xvfb is { HasExited: false })
+        if (_xvfb is null)
+        {
+            return;
+        }
+        if (!_xvfb.HasExited)
         {
             _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
+            await _xvfb.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(5));
         }
-        _xvfb?.Dispose();
+        _xvfb.Dispose();
+    }
+
+    private string XvfbErrors()
+    {
+        lock (_xvfbErrors)
+        {
+            return _xvfbErrors.ToString();
+        }
     }
 }

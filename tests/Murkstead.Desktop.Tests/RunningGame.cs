@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Murkstead.Engine.Core;
 
 namespace Murkstead.Desktop.Tests;
 
@@ -12,9 +13,10 @@ internal sealed class RunningGame : IDisposable
 
     public RunningGame(IEnumerable<string> args, IDictionary<string, string?>? environment)
     {
-        _process = new Process { StartInfo = GameProcess.StartInfo(args, environment) };
+        _process = new Process { StartInfo = GameProcess.StartInfo(args, environment), EnableRaisingEvents = true };
         _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
         _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
+        _process.Exited += (_, _) => Wake();
         _process.Start();
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
@@ -42,21 +44,41 @@ internal sealed class RunningGame : IDisposable
         }
     }
 
+    /// <summary>Waits until the game's first frame is on the screen; false if it exited or the time ran out first.</summary>
+    public bool WaitForReady(int timeoutSeconds) => WaitForOutput(DesktopApp.ReadyLine, timeoutSeconds);
+
     /// <summary>Waits until the game has printed a line holding the text; false if it exited or the time ran out first.</summary>
-    public bool WaitForOutput(string text, int timeoutSeconds)
+    public bool WaitForOutput(string text, int timeoutSeconds) => WaitForOutput(output => output.Contains(text, StringComparison.Ordinal), timeoutSeconds);
+
+    /// <summary>
+    /// Waits until what the game printed so far satisfies the condition; false if the game exited
+    /// or the time ran out first. Every new line or the exit wakes the wait, so it never sleeps on a guess.
+    /// </summary>
+    public bool WaitForOutput(Func<string, bool> condition, int timeoutSeconds)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < timeoutSeconds)
+        long begun = RealClock.Timestamp;
+        var timeout = TimeSpan.FromSeconds(timeoutSeconds);
+        lock (_stdout)
         {
-            if (Stdout.Contains(text, StringComparison.Ordinal))
+            while (true)
             {
-                return true;
+                if (condition(_stdout.ToString()))
+                {
+                    return true;
+                }
+                TimeSpan left = timeout - RealClock.Since(begun);
+                if (_process.HasExited || left <= TimeSpan.Zero)
+                {
+                    break;
+                }
+                Monitor.Wait(_stdout, left);
             }
-            if (_process.HasExited)
-            {
-                return false;
-            }
-            Thread.Sleep(50);
+        }
+        // The last lines may still be on their way after the exit; the parameterless wait drains them.
+        if (_process.HasExited)
+        {
+            _process.WaitForExit();
+            return condition(Stdout);
         }
         return false;
     }
@@ -91,6 +113,15 @@ internal sealed class RunningGame : IDisposable
         lock (into)
         {
             into.AppendLine(line);
+            Monitor.PulseAll(into);
+        }
+    }
+
+    private void Wake()
+    {
+        lock (_stdout)
+        {
+            Monitor.PulseAll(_stdout);
         }
     }
 }

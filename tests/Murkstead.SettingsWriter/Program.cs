@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
@@ -49,6 +50,7 @@ internal static class Program
         }
     }
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "It plays a game paced at 60 frames a second until it is killed; there is nothing to wait for.")]
     private static int RunFramesUntilKilled(string folder)
     {
         using var engine = new GameEngine(new EngineOptions { DataFolder = folder });

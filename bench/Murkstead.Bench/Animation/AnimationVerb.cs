@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Running;
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
 
 namespace Murkstead.Bench.Animation;
@@ -23,18 +23,18 @@ internal static class AnimationVerb
         }
         using HeadlessHost host = AnimationBenchScene.Build();
         var times = new double[Frames];
-        var watch = Stopwatch.StartNew();
+        long warming = RealClock.Timestamp;
         // A second of frames lets the runtime finish recompiling the hot paths with full optimisation.
-        while (watch.Elapsed.TotalSeconds < 1.0)
+        while (RealClock.Since(warming).TotalSeconds < 1.0)
         {
             host.RunFrame();
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++)
         {
-            watch.Restart();
+            long start = RealClock.Timestamp;
             host.RunFrame();
-            times[i] = watch.Elapsed.TotalMilliseconds;
+            times[i] = RealClock.Since(start).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);

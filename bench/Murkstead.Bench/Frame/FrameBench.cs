@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Murkstead.Engine.Core;
@@ -72,12 +71,20 @@ internal static class FrameBench
 
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long previous = before;
+        int firstAllocating = -1;
         for (int i = 0; i < frames; i++)
         {
             Turn(player, walk);
-            long start = Stopwatch.GetTimestamp();
+            long start = RealClock.Timestamp;
             engine.Tick(dt);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[i] = RealClock.Since(start).TotalMilliseconds;
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (firstAllocating < 0 && now != previous)
+            {
+                firstAllocating = i;
+            }
+            previous = now;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
@@ -86,7 +93,13 @@ internal static class FrameBench
         Console.WriteLine("scene: " + scene);
         Console.WriteLine("frames: " + frames.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("frame_ms_median: " + median.ToString("0.0000", CultureInfo.InvariantCulture));
-        Console.WriteLine("alloc_bytes_per_frame: " + (allocated / (double)frames).ToString("0.##", CultureInfo.InvariantCulture));
+        // Only a true zero prints as 0: one stray allocation over many frames must not round away.
+        Console.WriteLine("alloc_bytes_per_frame: " + (allocated == 0 ? "0" : (allocated / (double)frames).ToString("0.0###", CultureInfo.InvariantCulture)));
+        if (allocated != 0)
+        {
+            // Where to start looking: the game frame (counted from the scene's start) of the first allocation.
+            Console.WriteLine("alloc_first_frame: " + (WarmupFrames + firstAllocating + 1).ToString(CultureInfo.InvariantCulture));
+        }
         return 0;
     }
 

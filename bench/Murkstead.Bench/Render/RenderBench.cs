@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Murkstead.Desktop;
 using Murkstead.Desktop.Rendering;
@@ -109,7 +108,7 @@ internal static unsafe class RenderBench
 
     private static void RunFrames(GameEngine engine, BareLoop bare, int variant, int count, List<double>? times)
     {
-        long last = Stopwatch.GetTimestamp();
+        long last = RealClock.Timestamp;
         for (int i = 0; i < count; i++)
         {
             if (variant == 0)
@@ -120,8 +119,8 @@ internal static unsafe class RenderBench
             {
                 engine.Tick(1.0 / 60.0);
             }
-            long now = Stopwatch.GetTimestamp();
-            times?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            long now = RealClock.Timestamp;
+            times?.Add(RealClock.Between(last, now).TotalMilliseconds);
             last = now;
         }
     }

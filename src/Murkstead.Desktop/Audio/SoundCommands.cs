@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
@@ -10,9 +11,9 @@ internal static class SoundCommands
 {
     public static int Run(DesktopOptions options)
     {
-        long begun = TimeProvider.System.GetTimestamp();
+        long begun = RealClock.Timestamp;
         SoundLibrary library = SoundLibrary.Generate();
-        TimeSpan took = TimeProvider.System.GetElapsedTime(begun);
+        TimeSpan took = RealClock.Since(begun);
         if (options.ListSounds)
         {
             List(library, took, Console.Out);
@@ -65,6 +66,7 @@ internal static class SoundCommands
         }
     }
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A command-line player with no frame to keep: it sleeps between ticks while the clip plays.")]
     private static int Play(SoundLibrary library, string name, float pitch)
     {
         var log = new Log();
@@ -84,12 +86,12 @@ internal static class SoundCommands
             source.Pitch = pitch;
             source.Clip = clip;
             source.Play();
-            long last = TimeProvider.System.GetTimestamp();
+            long last = RealClock.Timestamp;
             while (source.IsPlaying)
             {
                 Thread.Sleep(5);
-                long now = TimeProvider.System.GetTimestamp();
-                engine.Tick(TimeProvider.System.GetElapsedTime(last, now).TotalSeconds);
+                long now = RealClock.Timestamp;
+                engine.Tick(RealClock.Between(last, now).TotalSeconds);
                 last = now;
             }
             // The device still holds the last buffer or two; let it play them out.

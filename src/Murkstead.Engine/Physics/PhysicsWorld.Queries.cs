@@ -1,8 +1,8 @@
 using System.Numerics;
-using Murkstead.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Murkstead.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Murkstead.Engine.Physics;

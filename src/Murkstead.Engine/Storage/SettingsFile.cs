@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Murkstead.Engine.Logging;
 
@@ -251,6 +252,7 @@ internal sealed class SettingsFile
             "so the file is not overwritten");
     }
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Nothing signals when another program lets go of the file; a few short pauses, Windows only.")]
     private void MoveIntoPlace(string temp)
     {
         // On Windows a virus scanner or indexer can hold the target for a moment; elsewhere a failed
@@ -282,6 +284,7 @@ internal sealed class SettingsFile
         }
     }
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Nothing signals when another copy of the game lets go of the lock; the pauses are bounded by the lock wait.")]
     private FileStream? TryTakeLock(out bool accessDenied, out string? problem)
     {
         accessDenied = false;

@@ -28,7 +28,7 @@ public sealed class FirstPerson_Controller : Component
     public LayerMask GroundLayers = LayerMask.None;
     private float _speed;
     private float _verticalVelocity;
-    private float _terminalVelocity = 53f;
+    private readonly float _terminalVelocity = 53f;
     private CharacterController? _controller;
     public SceneObject? Camera;
     private bool canJump = true;
@@ -36,8 +36,8 @@ public sealed class FirstPerson_Controller : Component
     private bool isCrouching;
     private float originalHeight;
     private bool increasingHeight = true;
-    private float heightChangeSpeed = 6f;
-    private float heightDelta = 0.05f;
+    private readonly float heightChangeSpeed = 6f;
+    private readonly float heightDelta = 0.05f;
     public Vector2 _input;
     public bool isSprinting;
     private float Stamina = 100f;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Murkstead.Engine.Core;
 
 namespace Murkstead.Desktop.Tests.Audio;
 
@@ -9,6 +10,9 @@ namespace Murkstead.Desktop.Tests.Audio;
 internal static class AudioCapture
 {
     public const int Rate = 48000;
+
+    /// <summary>Below this a sample counts as silence; the tests find a sound's ends with the same level.</summary>
+    public const float SilenceThreshold = 0.01f;
 
     public static string? FindOnPath(string tool)
     {
@@ -34,8 +38,8 @@ internal static class AudioCapture
         throw new InvalidOperationException("The repository root (Murkstead.slnx) is not above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>Plays a clip through the real output and returns the left channel of the recording, and the game's output.</summary>
-    public static (float[] Left, float[] Right, string Output) Play(string clip, float pitch = 1f)
+    /// <summary>Plays a clip through the real output and returns both channels of the recording, and the game's output.</summary>
+    public static async Task<(float[] Left, float[] Right, string Output)> PlayAsync(string clip, float pitch = 1f)
     {
         string dir = Path.Combine(Path.GetTempPath(), "murkstead-capture-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -58,30 +62,75 @@ internal static class AudioCapture
             using Process game = Process.Start(start)!;
             Task<string> stdout = game.StandardOutput.ReadToEndAsync();
             Task<string> stderr = game.StandardError.ReadToEndAsync();
-            Assert.True(game.WaitForExit(120_000), "the game did not finish playing " + clip);
-            string output = stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult();
+            try
+            {
+                await game.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+            }
+            catch (TimeoutException)
+            {
+                game.Kill(entireProcessTree: true);
+                Assert.Fail("the game did not finish playing " + clip);
+            }
+            string output = await stdout + await stderr;
             Assert.True(game.ExitCode == 0, "the game failed: " + output);
-            // pv may still be flushing its last block after the game closed the pipe.
-            for (int i = 0; i < 50 && !File.Exists(raw); i++)
-            {
-                Thread.Sleep(20);
-            }
-            Thread.Sleep(200);
-            Assert.True(File.Exists(raw), "nothing was captured; the game said: " + output);
-            byte[] bytes = File.ReadAllBytes(raw);
-            int frames = bytes.Length / 8;
-            var left = new float[frames];
-            var right = new float[frames];
-            for (int i = 0; i < frames; i++)
-            {
-                left[i] = BitConverter.ToSingle(bytes, i * 8);
-                right[i] = BitConverter.ToSingle(bytes, i * 8 + 4);
-            }
+            (float[] left, float[] right) = await ReadWhenCompleteAsync(raw);
+            Assert.True(left.Length > 0, "nothing was captured; the game said: " + output);
             return (left, right, output);
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Reads the recording once it holds the whole sound: the player lets the device run on after
+    /// the clip, so a complete recording ends in silence. Closing the device normally waits for the
+    /// capture pipe, so the first look usually finds it so; a slow pipe only makes this look again.
+    /// </summary>
+    private static async Task<(float[] Left, float[] Right)> ReadWhenCompleteAsync(string raw)
+    {
+        int quietTail = Rate / 20;
+        long begun = RealClock.Timestamp;
+        while (true)
+        {
+            (float[] left, float[] right) = Read(raw);
+            bool complete = left.Length > quietTail && IsQuiet(left, left.Length - quietTail) && IsQuiet(right, right.Length - quietTail);
+            if (complete || RealClock.Since(begun) > TimeSpan.FromSeconds(10))
+            {
+                return (left, right);
+            }
+            await Task.Delay(20);
+        }
+    }
+
+    private static (float[] Left, float[] Right) Read(string raw)
+    {
+        if (!File.Exists(raw))
+        {
+            return ([], []);
+        }
+        byte[] bytes = File.ReadAllBytes(raw);
+        int frames = bytes.Length / 8;
+        var left = new float[frames];
+        var right = new float[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            left[i] = BitConverter.ToSingle(bytes, i * 8);
+            right[i] = BitConverter.ToSingle(bytes, i * 8 + 4);
+        }
+        return (left, right);
+    }
+
+    private static bool IsQuiet(float[] x, int from)
+    {
+        for (int i = from; i < x.Length; i++)
+        {
+            if (MathF.Abs(x[i]) > SilenceThreshold)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 }

@@ -45,11 +45,11 @@ public class CapturedOutputTests
     [InlineData(1f)]
     [InlineData(2f)]
     [InlineData(0.75f)]
-    public void TheToneReachesTheDeviceAtItsPitchAndForItsLength(float pitch)
+    public async Task TheToneReachesTheDeviceAtItsPitchAndForItsLength(float pitch)
     {
-        var (left, right, output) = AudioCapture.Play("calibration_tone", pitch);
+        var (left, right, output) = await AudioCapture.PlayAsync("calibration_tone", pitch);
 
-        var (from, to) = Audible(left, 0.01f);
+        var (from, to) = Audible(left, AudioCapture.SilenceThreshold);
         Assert.True(from >= 0, "the capture is silent; the game said: " + output);
         float seconds = (to - from) / (float)AudioCapture.Rate;
         Assert.InRange(seconds, 1f / pitch - 0.05f, 1f / pitch + 0.05f);
@@ -63,11 +63,11 @@ public class CapturedOutputTests
     }
 
     [CaptureFact]
-    public void AClipOfTheLibraryReachesTheDevice()
+    public async Task AClipOfTheLibraryReachesTheDevice()
     {
-        var (left, _, output) = AudioCapture.Play(SoundNames.DoorClose1);
+        var (left, _, output) = await AudioCapture.PlayAsync(SoundNames.DoorClose1);
 
-        var (from, to) = Audible(left, 0.01f);
+        var (from, to) = Audible(left, AudioCapture.SilenceThreshold);
         Assert.True(from >= 0, "the capture is silent; the game said: " + output);
         Assert.InRange((to - from) / (float)AudioCapture.Rate, 0.4f, 1.7f);
         Assert.InRange(Peak(left, from, to), 0.2f, 0.7f);

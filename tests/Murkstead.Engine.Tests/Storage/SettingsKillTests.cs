@@ -25,18 +25,18 @@ public sealed class SettingsKillTests : IDisposable
     }
 
     [Fact]
-    public void KillingTheGameInTheMiddleOfWritesNeverLeavesABrokenFile()
+    public async Task KillingTheGameInTheMiddleOfWritesNeverLeavesABrokenFile()
     {
         Assert.True(File.Exists(WriterPath), "the settings writer was not built: " + WriterPath);
         int lastRound = 0;
         for (int attempt = 0; attempt < 8; attempt++)
         {
             using Process writer = StartWriter();
-            Assert.Equal("writing", writer.StandardOutput.ReadLine());
+            Assert.Equal("writing", await writer.StandardOutput.ReadLineAsync());
             // Vary the moment of the kill so it lands at different points of a write.
-            Thread.Sleep(40 + attempt * 23);
+            await Task.Delay(40 + attempt * 23);
             writer.Kill();
-            writer.WaitForExit();
+            await writer.WaitForExitAsync();
 
             string path = Path.Combine(_temp.Path, StoredSettings.FileName);
             using (JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path)))

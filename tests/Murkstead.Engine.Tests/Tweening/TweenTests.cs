@@ -1,5 +1,4 @@
 using System.Numerics;
-using Murkstead.Engine.Core;
 using Murkstead.Engine.Tweening;
 
 namespace Murkstead.Engine.Tests.Tweening;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Murkstead.Engine.Core;
 using Murkstead.Engine.UI;
 
 namespace Murkstead.Engine.Tests.UI;

@@ -1,5 +1,3 @@
-using Murkstead.Engine.Core;
-
 namespace Murkstead.Game.Tests.Gameplay;
 
 [Collection(SingletonCollection.Name)]

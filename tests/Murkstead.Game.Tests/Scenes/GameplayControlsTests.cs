@@ -1,6 +1,4 @@
 using System.Numerics;
-using Murkstead.Engine.Animation;
-using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
 using Murkstead.Engine.Input;
 using Murkstead.Engine.Physics;

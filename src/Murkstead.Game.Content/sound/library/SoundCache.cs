@@ -5,6 +5,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Murkstead.Engine.Audio;
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 using Murkstead.Engine.Storage;
 
@@ -91,7 +92,7 @@ public sealed class SoundCache
     /// </summary>
     public SoundLibrary Load()
     {
-        long begun = TimeProvider.System.GetTimestamp();
+        long begun = RealClock.Timestamp;
         RemoveAbandonedTempFiles();
         if (SpecialFiles.KindOf(FilePath) is { } kind)
         {
@@ -408,7 +409,7 @@ public sealed class SoundCache
         }
         try
         {
-            return TimeProvider.System.GetUtcNow() - File.GetLastWriteTimeUtc(path) > AbandonedAfter;
+            return RealClock.FileTimeNow - File.GetLastWriteTimeUtc(path) > AbandonedAfter;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -442,7 +443,7 @@ public sealed class SoundCache
     }
 
     private static string Milliseconds(long begun) =>
-        TimeProvider.System.GetElapsedTime(begun).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture);
+        RealClock.Since(begun).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture);
 
     private static string MakeBuildKey()
     {

@@ -53,7 +53,7 @@ public readonly record struct SoundStats(float LengthSeconds, float PeakDb, floa
                     ci -= x * Math.Sin(step * n);
                 }
                 double mag = Math.Sqrt(cr * cr + ci * ci);
-                weighted += mag * k * clip.SampleRate / (double)Window;
+                weighted += mag * k * clip.SampleRate / Window;
                 total += mag;
             }
         }

@@ -1,4 +1,3 @@
-using Murkstead.Engine.Core;
 using Murkstead.Engine.UI;
 
 namespace Murkstead;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Murkstead.Engine.Animation;
-using Murkstead.Engine.Core;
 using Murkstead.Engine.UI;
 
 namespace Murkstead;
