@@ -39,8 +39,8 @@ public static class GameplayScene
         };
 
         // Built after the hero, so the canvas's centre ray has the last word on what he can use.
-        GameCanvas hud = HudBuilder.Build(engine, gm.controllerType);
-        hud.ENV = house;
+        HudScreens hud = HudBuilder.Build(engine, gm.controllerType);
+        hud.Canvas.ENV = house;
         PlayerControls.Bind(hud, hero);
 
         if (LaunchOptions.DeveloperMode)
