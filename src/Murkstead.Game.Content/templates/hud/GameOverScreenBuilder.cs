@@ -10,7 +10,7 @@ public static class GameOverScreenBuilder
 {
     public static GameOverScreen Build(HudParts p, RectTransform root)
     {
-        RectTransform over = p.Screen(root, "Panel_GameOver", new Color(0.03f, 0.004f, 0.004f, 0.86f));
+        RectTransform over = p.Screen(root, "Panel_GameOver", HudStyle.GameOverDim);
         p.Cover(over, "Blood", p.Vignette, HudStyle.DeepRed.WithAlpha(0.9f));
         p.Title(over, "YOU DIED", HudStyle.DeathRed, 150, new Vector2(0f, 120f));
         p.Picture(over, "Rule", null, HudStyle.DeepRed.WithAlpha(0.8f), Center, new Vector2(0f, 22f), new Vector2(760f, 2f));

@@ -10,8 +10,8 @@ public static class NoteScreenBuilder
 {
     public static NoteScreen Build(HudParts p, RectTransform root, bool touch)
     {
-        RectTransform note = p.Screen(root, "Panel_Note", new Color(0.01f, 0.005f, 0.005f, 0.78f));
-        Image shadow = p.Picture(note, "Shadow", p.Panel, new Color(0f, 0f, 0f, 0.55f), Center, new Vector2(10f, 32f), new Vector2(660f, 840f));
+        RectTransform note = p.Screen(root, "Panel_Note", HudStyle.NoteDim);
+        Image shadow = p.Picture(note, "Shadow", p.Panel, HudStyle.NoteShadow, Center, new Vector2(10f, 32f), new Vector2(660f, 840f));
         shadow.Type = ImageType.Sliced;
         Image paper = p.Picture(note, "Paper", UiArt.PaperSheet(), Color.White, Center, new Vector2(0f, 45f), new Vector2(640f, 820f));
         RectTransform textRect = RectTransform.Create(p.Engine, "Panel_Note_Text", paper.RectTransform);

@@ -61,7 +61,7 @@ public static class PlayHudBuilder
         battery.FillOrigin = FillOrigin.Top;
         battery.FillClockwise = true;
         battery.FillAmount = 1f;
-        p.Cover(gauge, "Core", p.Circle, new Color(0.06f, 0.04f, 0.04f), 14f);
+        p.Cover(gauge, "Core", p.Circle, HudStyle.GaugeCore, 14f);
         p.Cover(gauge, "Icon", HudIcons.Flashlight(), HudStyle.Ink, 28f);
         gauge.SceneObject.SetActive(false);
 

@@ -24,7 +24,7 @@ public static class SettingsScreenBuilder
         for (int i = 0; i < rows.Length; i++)
         {
             p.Label(plate, "Label_" + i, names[i], UiFont.Sans, 32, HudStyle.Ink, TextAnchor.MiddleLeft, Center, new Vector2(-230f, rows[i]), new Vector2(440f, 60f), 0.02f);
-            p.Picture(plate, "Rule_" + i, null, new Color(0.5f, 0.1f, 0.08f, 0.35f), Center, new Vector2(0f, rows[i] - 50f), new Vector2(880f, 2f));
+            p.Picture(plate, "Rule_" + i, null, HudStyle.Rule, Center, new Vector2(0f, rows[i] - 50f), new Vector2(880f, 2f));
         }
 
         Dropdown quality = Quality(p, plate, new Vector2(250f, rows[0]));
@@ -44,7 +44,7 @@ public static class SettingsScreenBuilder
         face.Type = ImageType.Sliced;
         face.Color = HudStyle.Soot;
         Dropdown dropdown = rect.SceneObject.AddComponent<Dropdown>();
-        dropdown.Colors = new SelectableColors(Color.White, new Color(1.5f, 1.25f, 1.2f), new Color(2f, 1.1f, 1f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
+        dropdown.Colors = HudStyle.FieldColors;
         dropdown.ListSprite = p.Panel;
         Text caption = p.Label(rect, "Label", string.Empty, UiFont.Sans, 30, HudStyle.Ink, TextAnchor.MiddleLeft, Center, Vector2.Zero, Vector2.Zero, 0.02f);
         caption.RectTransform.Stretch(left: 22f, right: 64f);
@@ -71,7 +71,7 @@ public static class SettingsScreenBuilder
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = knob.RectTransform;
         slider.TargetGraphic = knob;
-        slider.Colors = new SelectableColors(Color.White, new Color(1.1f, 1.05f, 1f), new Color(1f, 0.7f, 0.65f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
+        slider.Colors = HudStyle.SliderColors;
         slider.MinValue = 0.1f;
         slider.MaxValue = 3f;
         slider.Value = 1f;
@@ -86,8 +86,8 @@ public static class SettingsScreenBuilder
         box.Type = ImageType.Sliced;
         box.Color = HudStyle.Soot;
         Toggle toggle = rect.SceneObject.AddComponent<Toggle>();
-        toggle.Colors = new SelectableColors(Color.White, new Color(1.5f, 1.25f, 1.2f), new Color(2f, 1.1f, 1f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
-        Image check = p.Cover(rect, "Checkmark", UiArt.Check(), HudStyle.Blood with { R = 0.85f }, 8f);
+        toggle.Colors = HudStyle.FieldColors;
+        Image check = p.Cover(rect, "Checkmark", UiArt.Check(), HudStyle.CheckMark, 8f);
         toggle.Graphic = check;
         return toggle;
     }
