@@ -1,6 +1,5 @@
 using System.Numerics;
 using Murkstead.Engine.Core;
-using Murkstead.Engine.Physics;
 using Murkstead.Engine.Rendering;
 using static Murkstead.HouseLayout;
 
