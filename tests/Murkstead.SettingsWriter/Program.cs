@@ -10,7 +10,7 @@ namespace Murkstead.SettingsWriter;
 /// Stands in for a game that a test kills. <c>FOLDER</c> alone writes stored settings as fast as it
 /// can, one "frame" per round, so a kill lands in the middle of a write: each round writes a counter
 /// under one key plus a long text, so a torn or mixed file would show. <c>FOLDER frames</c> runs an
-/// engine at 60 frames a second, sets one value, lets one more frame pass, says "set" and runs on
+/// engine at 60 frames a second, sets one value, lets fifteen more frames pass, says "set" and runs on
 /// until it is killed: it never quits, so only the frame's own write can have stored the value.
 /// </summary>
 internal static class Program
@@ -61,7 +61,7 @@ internal static class Program
                 engine.Settings.SetInt("SavingIndex", 7);
             }
             engine.Tick(FrameSeconds);
-            if (frame == 4)
+            if (frame == 18)
             {
                 Console.Out.WriteLine("set");
                 Console.Out.Flush();

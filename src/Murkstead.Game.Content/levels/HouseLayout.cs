@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Murkstead;
 
 /// <summary>
-/// Where things are in the house, for the scene that puts the hero and the checkpoints in it and
-/// for anyone who walks through it. The house stands on the ground at y 0 with its front wall
+/// The house's measurements and the named spots one walks through it by (where things are placed
+/// is <see cref="HousePlacements"/>). The house stands on the ground at y 0 with its front wall
 /// along z 0 and its front door at x 0; the hallway runs north from the door on both floors.
 /// </summary>
 public static class HouseLayout
@@ -43,9 +43,6 @@ public static class HouseLayout
     /// <summary>The hero's centre above the floor he stands on (half his height, plus a hair).</summary>
     public const float HeroCentreAboveFloor = 0.92f;
 
-    /// <summary>Inside the front door, facing up the hall.</summary>
-    public static readonly Vector3 HeroStart = new(0f, GroundFloor + HeroCentreAboveFloor, 1.1f);
-
     /// <summary>In front of the first step, in the middle of the stairs' width.</summary>
     public static readonly Vector3 StairFoot = new((StairWest + HallHalfWidth) * 0.5f, GroundFloor, StairStart - 0.6f);
 
@@ -57,10 +54,4 @@ public static class HouseLayout
 
     /// <summary>The upper hall beside the stairwell, where the bedrooms and the bathroom open.</summary>
     public static readonly Vector3 UpperHall = new(-0.6f, UpperFloor, 7f);
-
-    public static readonly Vector3 HallCheckpoint = new(0f, GroundFloor + HeroCentreAboveFloor, 1.6f);
-
-    public static readonly Vector3 LandingCheckpoint = Landing + new Vector3(0f, HeroCentreAboveFloor, 0f);
-
-    public static readonly Vector3 BedroomCheckpoint = new(-3.2f, UpperFloor + HeroCentreAboveFloor, 1.2f);
 }

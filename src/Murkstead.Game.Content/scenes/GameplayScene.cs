@@ -22,7 +22,7 @@ public static class GameplayScene
 
         AudioManagerBuilder.Build(engine);
         SceneObject house = HouseBuilder.Build(engine);
-        HeroPlayer_Script hero = HeroBuilder.Build(engine, HouseLayout.HeroStart, 0f);
+        HeroPlayer_Script hero = HeroBuilder.Build(engine, HousePlacements.HeroStart.Position, HousePlacements.HeroStart.YawDegrees);
 
         SceneObject rules = engine.CreateObject("GM_Vesk");
         GM_Vesk gm = rules.AddComponent<GM_Vesk>();
@@ -31,16 +31,15 @@ public static class GameplayScene
         gm.canJump = true;
         gm.canCrouch = true;
         gm.canSprint = true;
-        gm.SavingAreas = new[]
+        gm.SavingAreas = new SaverScript[HousePlacements.Checkpoints.Length];
+        for (int i = 0; i < gm.SavingAreas.Length; i++)
         {
-            Checkpoint(engine, "SavingArea_Hall", 0, HouseLayout.HallCheckpoint),
-            Checkpoint(engine, "SavingArea_Landing", 1, HouseLayout.LandingCheckpoint),
-            Checkpoint(engine, "SavingArea_Bedroom", 2, HouseLayout.BedroomCheckpoint),
-        };
+            gm.SavingAreas[i] = Checkpoint(engine, HousePlacements.Checkpoints[i]);
+        }
 
         // Built after the hero, so the canvas's centre ray has the last word on what he can use.
-        GameCanvas hud = HudBuilder.Build(engine, gm.controllerType);
-        hud.ENV = house;
+        HudScreens hud = HudBuilder.Build(engine, gm.controllerType);
+        hud.Canvas.ENV = house;
         PlayerControls.Bind(hud, hero);
 
         if (LaunchOptions.Of(engine).DeveloperMode)
@@ -50,15 +49,15 @@ public static class GameplayScene
     }
 
     /// <summary>A checkpoint whose position is where a restarted hero stands, with a volume around it he walks into.</summary>
-    private static SaverScript Checkpoint(GameEngine engine, string name, int index, Vector3 position)
+    private static SaverScript Checkpoint(GameEngine engine, CheckpointPlace place)
     {
-        SceneObject area = engine.CreateObject(name);
-        area.Transform.Position = position;
+        SceneObject area = engine.CreateObject(place.Name);
+        area.Transform.Position = place.Position;
         BoxCollider volume = area.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(1.6f, 1.8f, 1.2f);
         SaverScript saver = area.AddComponent<SaverScript>();
-        saver.SavingIndex = index;
+        saver.SavingIndex = place.Index;
         return saver;
     }
 }

@@ -12,8 +12,6 @@ namespace Murkstead;
 /// </summary>
 public static class MenuPlaceholderScene
 {
-    private static readonly Color Ink = new(0.86f, 0.81f, 0.73f);
-    private static readonly Color Blood = new(0.5f, 0.06f, 0.05f);
 
     /// <summary>Boot and splash: the persistent sound first, then on to the menu.</summary>
     public static void BuildForward(GameEngine engine)
@@ -29,7 +27,7 @@ public static class MenuPlaceholderScene
 
         RectTransform root = RectTransform.Create(engine, "Canvas_Menu", null);
         root.SceneObject.AddComponent<Canvas>();
-        ((RectTransform)Picture(engine, root, "Backdrop", null, new Color(0.03f, 0.02f, 0.022f)).Transform).Stretch();
+        ((RectTransform)Picture(engine, root, "Backdrop", null, HudStyle.MenuBackdrop).Transform).Stretch();
         ((RectTransform)Picture(engine, root, "Vignette", UiArt.Vignette(), Color.Black).Transform).Stretch();
 
         RectTransform title = RectTransform.Create(engine, "Title", root);
@@ -38,7 +36,7 @@ public static class MenuPlaceholderScene
         titleText.Value = "MURKSTEAD";
         titleText.Font = UiFont.SerifBold;
         titleText.FontSize = 110;
-        titleText.Color = Ink;
+        titleText.Color = HudStyle.Ink;
         titleText.Alignment = TextAnchor.MiddleCenter;
         titleText.CharacterSpacing = 0.16f;
 
@@ -47,9 +45,9 @@ public static class MenuPlaceholderScene
         Image face = start.SceneObject.AddComponent<Image>();
         face.Sprite = UiArt.ButtonFace();
         face.Type = ImageType.Sliced;
-        face.Color = Blood;
+        face.Color = HudStyle.MenuBlood;
         Button button = start.SceneObject.AddComponent<Button>();
-        button.Colors = new SelectableColors(Color.White, new Color(1.4f, 1.2f, 1.15f), new Color(0.75f, 0.6f, 0.6f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
+        button.Colors = HudStyle.MenuButtonColors;
         button.OnClick.AddListener(() => engine.Scenes.LoadScene(BuildList.Gameplay));
 
         RectTransform label = RectTransform.Create(engine, "Text", start);
@@ -58,7 +56,7 @@ public static class MenuPlaceholderScene
         labelText.Value = "START";
         labelText.Font = UiFont.SansBold;
         labelText.FontSize = 34;
-        labelText.Color = Ink;
+        labelText.Color = HudStyle.Ink;
         labelText.Alignment = TextAnchor.MiddleCenter;
         labelText.CharacterSpacing = 0.2f;
         labelText.RaycastTarget = false;

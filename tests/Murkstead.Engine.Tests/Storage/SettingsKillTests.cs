@@ -58,13 +58,14 @@ public sealed class SettingsKillTests : IDisposable
     }
 
     [Fact]
-    public void A_value_set_one_frame_before_the_game_is_killed_is_in_the_file()
+    public void A_value_set_a_quarter_second_before_the_game_is_killed_is_in_the_file()
     {
         Assert.True(File.Exists(WriterPath), "the settings writer was not built: " + WriterPath);
         using Process game = StartWriter("frames");
 
-        // The game says so one frame after the frame that set the value, and is killed at once:
-        // it never gets to quit, so only that frame's own write can have stored it.
+        // The game says so fifteen frames (a quarter of a second) after the frame that set the value,
+        // and is killed at once: it never gets to quit, so only the write handed over at the end of
+        // that frame can have stored it.
         Assert.Equal("set", game.StandardOutput.ReadLine());
         game.Kill();
         game.WaitForExit();

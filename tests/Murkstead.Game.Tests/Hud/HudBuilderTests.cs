@@ -13,13 +13,15 @@ public sealed class HudBuilderTests
     // Set by others at run time: the singleton, the note being read, the last clicked area and the level root.
     private static readonly string[] NotLaidOut = { "Instance", "CurrentNote", "LastClickedArea", "ENV" };
 
-    private static GameCanvas Build(HeadlessHost host, ControllerType controls)
+    private static HudScreens BuildScreens(HeadlessHost host, ControllerType controls)
     {
-        GameCanvas? canvas = null;
-        host.Build(e => canvas = HudBuilder.Build(e, controls));
+        HudScreens? screens = null;
+        host.Build(e => screens = HudBuilder.Build(e, controls));
         host.RunFrame();
-        return canvas!;
+        return screens!;
     }
+
+    private static GameCanvas Build(HeadlessHost host, ControllerType controls) => BuildScreens(host, controls).Canvas;
 
     private static SceneObject ObjectOf(GameCanvas canvas, string field)
     {
@@ -50,7 +52,6 @@ public sealed class HudBuilderTests
         }
 
         Assert.Empty(missing);
-        Assert.Same(canvas.Image_ClickToEscape, HudBuilder.FindDeep(canvas.Transform, "Image_ClickToEscape")?.SceneObject.GetComponent<Image>());
     }
 
     [Theory]
@@ -105,11 +106,11 @@ public sealed class HudBuilderTests
     public void PromptsNameTheDesktopKeysOnlyOnTheDesktop(ControllerType controls, string close, string escape, bool useKey)
     {
         using var host = new HeadlessHost();
-        GameCanvas canvas = Build(host, controls);
+        HudScreens screens = BuildScreens(host, controls);
 
-        Assert.Equal(close, canvas.Button_Close_Note_Text!.Value);
-        Assert.Equal(escape, HudBuilder.FindDeep(canvas.Transform, "Text_ClickToEscape")?.SceneObject.GetComponent<Text>()?.Value);
-        Assert.Equal(useKey, HudBuilder.FindDeep(canvas.UseButton!.Transform, "Key_Use") is not null);
+        Assert.Equal(close, screens.Canvas.Button_Close_Note_Text!.Value);
+        Assert.Equal(escape, screens.Escape.Prompt.Value);
+        Assert.Equal(useKey, screens.Play.UseKey is not null);
     }
 
     [Fact]
@@ -171,48 +172,36 @@ public sealed class HudBuilderTests
     }
 
     [Theory]
-    [InlineData("Button_Continue")]
-    [InlineData("Button_Settings")]
-    [InlineData("Button_Pause_Restart")]
-    [InlineData("Button_Pause_Menu")]
-    [InlineData("Button_Close_Settings")]
-    [InlineData("Button_GameOver_Restart")]
-    [InlineData("Button_GameOver_Menu")]
-    [InlineData("Button_Close_Note")]
-    [InlineData("Button_Inventory")]
-    [InlineData("Button_Inventory_Close")]
-    [InlineData("Button_Inventory_Left")]
-    [InlineData("Button_Inventory_Right")]
-    [InlineData("Button_Inventory_Use")]
-    [InlineData("Button_Inventory_Drop")]
-    [InlineData("Button_Pause")]
-    [InlineData("Button_Hit")]
-    [InlineData("Button_Flashlight")]
-    [InlineData("Button_HideOut")]
-    [InlineData("Panel_ClickToEscape")]
-    [InlineData("UseButton")]
-    public void EveryButtonCanBeBoundByName(string name)
+    [InlineData(ControllerType.PcAndConsole)]
+    [InlineData(ControllerType.Mobile)]
+    public void EveryButtonIsBoundToTheCanvas(ControllerType controls)
     {
         using var host = new HeadlessHost();
-        GameCanvas canvas = Build(host, ControllerType.Mobile);
-        Button button = HudBuilder.FindDeep(canvas.Transform, name)!.SceneObject.GetComponent<Button>()!;
+        HudScreens screens = BuildScreens(host, controls);
+        var buttons = new List<Button>();
+        screens.Canvas.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
 
-        Assert.Same(button.OnClick, HudBuilder.Clicks(canvas, name));
-        Assert.DoesNotContain(host.Capture.Lines, l => l.Level >= LogLevel.Warning);
+        var unbound = new List<string>();
+        foreach (Button button in buttons)
+        {
+            if (button.OnClick.Count == 0 && !BoundElsewhere(screens, button))
+            {
+                unbound.Add(button.SceneObject.Name);
+            }
+        }
+
+        Assert.Empty(unbound);
+        Assert.Equal(1, screens.Play.UseArea.OnDown.Count);
+        Assert.Equal(1, screens.Play.UseArea.OnUp.Count);
+        Assert.Same(screens.Play.UseArea, screens.Canvas.UseButton!.GetComponent<PointerTrigger>());
+        // Escape taps reach the hero as presses of the primary pointer, with either controls.
+        Assert.Equal(0, screens.Escape.Tap.OnClick.Count);
     }
 
-    [Fact]
-    public void TheUseButtonTakesPressAndReleaseAndAMissingNameIsLogged()
-    {
-        using var host = new HeadlessHost();
-        GameCanvas canvas = Build(host, ControllerType.PcAndConsole);
-        PointerTrigger trigger = canvas.UseButton!.GetComponent<PointerTrigger>()!;
-
-        Assert.Same(trigger.OnDown, HudBuilder.PointerDown(canvas, "UseButton"));
-        Assert.Same(trigger.OnUp, HudBuilder.PointerUp(canvas, "UseButton"));
-        Assert.NotNull(HudBuilder.Clicks(canvas, "Button_Nothing"));
-        Assert.Contains(host.Capture.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Button_Nothing", StringComparison.Ordinal));
-    }
+    // The hero's own controls bind these when the gameplay scene puts him in; on the desktop every
+    // mouse press already counts as an escape tap.
+    private static bool BoundElsewhere(HudScreens s, Button button) =>
+        button == s.Play.Use || button == s.Play.Touch.Jump || button == s.Play.Touch.Crouch || button == s.Play.Touch.Sprint || button == s.Escape.Tap;
 
     [Theory]
     [InlineData(HudPreviewScene.Playing)]

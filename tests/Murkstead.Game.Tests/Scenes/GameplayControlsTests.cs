@@ -158,7 +158,7 @@ public sealed class GameplayControlsTests : IDisposable
         RigidBody box = _host.Engine.Find("LooseBoxes")!.Transform.GetChild(0)!.SceneObject.GetComponent<RigidBody>()!;
         Vector3 before = box.Transform.Position;
         hero.characterController!.Enabled = false;
-        hero.Transform.Position = new Vector3(before.X, HouseLayout.HeroStart.Y, before.Z - 1.2f);
+        hero.Transform.Position = new Vector3(before.X, HousePlacements.HeroStart.Position.Y, before.Z - 1.2f);
         hero.characterController.Enabled = true;
 
         _host.PressKey(Key.W);

@@ -33,9 +33,9 @@ public static class HudPreviewScene
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Playing, e => BuildPlaying(Room(e, ControllerType.PcAndConsole)));
-        engine.Scenes.Register(Pause, e => Show(Room(e, ControllerType.PcAndConsole), c => c.Panel_Pause));
+        engine.Scenes.Register(Pause, e => Show(Room(e, ControllerType.PcAndConsole), s => s.Pause.Panel));
         engine.Scenes.Register(Settings, BuildSettings);
-        engine.Scenes.Register(GameOver, e => Show(Room(e, ControllerType.PcAndConsole), c => c.Panel_GameOver));
+        engine.Scenes.Register(GameOver, e => Show(Room(e, ControllerType.PcAndConsole), s => s.GameOver.Panel));
         engine.Scenes.Register(Note, BuildNote);
         engine.Scenes.Register(Inventory, BuildInventory);
         engine.Scenes.Register(Caught, BuildCaught);
@@ -43,114 +43,76 @@ public static class HudPreviewScene
         engine.Scenes.Register(Damage, BuildDamage);
     }
 
-    private static GameCanvas Room(GameEngine engine, ControllerType controls)
+    private static HudScreens Room(GameEngine engine, ControllerType controls)
     {
         RenderTestScene.BuildDark(engine);
-        GameCanvas canvas = HudBuilder.Build(engine, controls);
-        canvas.Enabled = false;
-        return canvas;
+        HudScreens screens = HudBuilder.Build(engine, controls);
+        screens.Canvas.Enabled = false;
+        return screens;
     }
 
-    private static void BuildPlaying(GameCanvas canvas)
+    private static void BuildPlaying(HudScreens screens)
     {
-        canvas.UseButton?.SetActive(true);
-        if (canvas.Text_Health is { } health)
-        {
-            health.Value = "70";
-        }
-        if (canvas.Slider_Stamina is { } stamina)
-        {
-            stamina.FillAmount = 0.5f;
-        }
-        canvas.Panel_Ammo?.SetActive(true);
-        if (canvas.Text_Ammo is { } ammo)
-        {
-            ammo.Value = "5/12";
-        }
-        Warn(canvas, "Wrong Key!");
-        canvas.Indicator_BlueLight?.SetActive(true);
-        if (canvas.Image_BlueLight is { } battery)
-        {
-            battery.FillAmount = 0.65f;
-        }
+        PlayHud play = screens.Play;
+        play.Use.SceneObject.SetActive(true);
+        play.HealthText.Value = "70";
+        play.Stamina.FillAmount = 0.5f;
+        play.Ammo.SceneObject.SetActive(true);
+        play.AmmoText.Value = "5/12";
+        play.Warning.SceneObject.SetActive(true);
+        play.WarningText.Value = "Wrong Key!";
+        play.BlueLight.SceneObject.SetActive(true);
+        play.BlueLightFill.FillAmount = 0.65f;
     }
 
     private static void BuildSettings(GameEngine engine)
     {
-        GameCanvas canvas = Show(Room(engine, ControllerType.PcAndConsole), c => c.Panel_Settings);
-        if (canvas.Panel_Settings is { } panel && HudBuilder.FindDeep(panel.Transform, "DropDown_Quality")?.SceneObject.GetComponent<Dropdown>() is { } quality)
-        {
-            QualitySettings levels = RenderWorld.Of(engine).Quality;
-            quality.AddOptions(levels.Names);
-            quality.SetValueWithoutNotify(levels.CurrentIndex);
-        }
+        HudScreens screens = Show(Room(engine, ControllerType.PcAndConsole), s => s.Settings.Panel);
+        QualitySettings levels = RenderWorld.Of(engine).Quality;
+        screens.Settings.Quality.AddOptions(levels.Names);
+        screens.Settings.Quality.SetValueWithoutNotify(levels.CurrentIndex);
     }
 
     private static void BuildNote(GameEngine engine)
     {
-        GameCanvas canvas = Show(Room(engine, ControllerType.PcAndConsole), c => c.Panel_Note);
-        if (canvas.Panel_Note_Text?.GetComponent<Text>() is { } text)
-        {
-            text.Value = SampleNote;
-        }
+        HudScreens screens = Show(Room(engine, ControllerType.PcAndConsole), s => s.Note.Panel);
+        screens.Note.Text.Value = SampleNote;
     }
 
     private static void BuildInventory(GameEngine engine)
     {
-        GameCanvas canvas = Show(Room(engine, ControllerType.PcAndConsole), c => c.Panel_Inventory);
-        if (canvas.Text_Current_Object_Name is { } name)
-        {
-            name.Value = "Cellar Key";
-        }
+        HudScreens screens = Show(Room(engine, ControllerType.PcAndConsole), s => s.Inventory.Panel);
+        screens.Inventory.ObjectName.Value = "Cellar Key";
     }
 
     private static void BuildCaught(GameEngine engine)
     {
-        GameCanvas canvas = Room(engine, ControllerType.PcAndConsole);
-        canvas.Panel_ClickToEscape?.SetActive(true);
-        canvas.Image_CaughtBlood?.SetActive(true);
-        if (canvas.Image_ClickToEscape is { } bar)
-        {
-            bar.FillAmount = 0.4f;
-        }
+        HudScreens screens = Room(engine, ControllerType.PcAndConsole);
+        screens.Escape.Panel.SceneObject.SetActive(true);
+        screens.Effects.CaughtBlood.SceneObject.SetActive(true);
+        screens.Escape.Bar.FillAmount = 0.4f;
     }
 
     private static void BuildMobile(GameEngine engine)
     {
-        GameCanvas canvas = Room(engine, ControllerType.Mobile);
-        BuildPlaying(canvas);
-        canvas.Button_Hit?.SetActive(true);
-        canvas.Button_Flashlight?.SetActive(true);
+        HudScreens screens = Room(engine, ControllerType.Mobile);
+        BuildPlaying(screens);
+        screens.Play.Hit.SceneObject.SetActive(true);
+        screens.Play.Flashlight.SceneObject.SetActive(true);
     }
 
     private static void BuildDamage(GameEngine engine)
     {
-        GameCanvas canvas = Room(engine, ControllerType.PcAndConsole);
-        if (canvas.Image_Sprite_Blood is { } blood)
-        {
-            blood.SceneObject.SetActive(true);
-            // Begins on the first frame, so a short run catches the splash near its strongest.
-            blood.SceneObject.GetComponent<ClipAnimation>()?.Play(HudClips.BloodEffect);
-        }
+        Image blood = Room(engine, ControllerType.PcAndConsole).Effects.Blood;
+        blood.SceneObject.SetActive(true);
+        // Begins on the first frame, so a short run catches the splash near its strongest.
+        blood.SceneObject.GetComponent<ClipAnimation>()?.Play(HudClips.BloodEffect);
     }
 
-    private static GameCanvas Show(GameCanvas canvas, Func<GameCanvas, SceneObject?> panel)
+    private static HudScreens Show(HudScreens screens, Func<HudScreens, RectTransform> panel)
     {
-        canvas.Panel_GameUI?.SetActive(false);
-        panel(canvas)?.SetActive(true);
-        return canvas;
-    }
-
-    private static void Warn(GameCanvas canvas, string text)
-    {
-        if (canvas.Panel_WarningPanel is not { } warning)
-        {
-            return;
-        }
-        warning.SetActive(true);
-        if (warning.GetComponentInChildren<Text>(includeInactive: true) is { } line)
-        {
-            line.Value = text;
-        }
+        screens.Play.Layer.SceneObject.SetActive(false);
+        panel(screens).SceneObject.SetActive(true);
+        return screens;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.UI;
+using static Murkstead.HudStyle;
 
 namespace Murkstead;
 
@@ -20,12 +21,6 @@ public static class UiSampleScene
 
     public const float GaugeFill = 0.65f;
 
-    private static readonly Color Ink = new(0.86f, 0.81f, 0.73f);
-    private static readonly Color DimInk = new(0.58f, 0.53f, 0.48f);
-    private static readonly Color Blood = new(0.66f, 0.08f, 0.06f);
-    private static readonly Color DeepRed = new(0.32f, 0.04f, 0.035f);
-    private static readonly Color Soot = new(0.13f, 0.09f, 0.085f);
-
     public static void Build(GameEngine engine)
     {
         Sprite panel = UiArt.Panel();
@@ -37,17 +32,17 @@ public static class UiSampleScene
         RectTransform root = RectTransform.Create(engine, "Canvas_UiSample", null);
         root.SceneObject.AddComponent<Canvas>();
 
-        Picture(engine, root, "Backdrop", null, new Color(0.045f, 0.025f, 0.025f)).Transform.As().Stretch();
+        Picture(engine, root, "Backdrop", null, SampleBackdrop).Transform.As().Stretch();
         Picture(engine, root, "Vignette", UiArt.Vignette(), Color.Black).Transform.As().Stretch();
 
         Label(engine, root, "Title", "MURKSTEAD", UiFont.SerifBold, 96, Ink, TextAnchor.MiddleCenter, new Vector2(0, 430), new Vector2(1400, 130), 0.16f);
         Label(engine, root, "Subtitle", "SETTINGS", UiFont.Serif, 30, Blood, TextAnchor.MiddleCenter, new Vector2(0, 352), new Vector2(800, 44), 0.45f);
 
         RectTransform settings = Element(engine, root, "Panel_Settings", new Vector2(0, -10), new Vector2(1000, 600));
-        Image rim = Picture(engine, settings, "Rim", panel, DeepRed with { A = 0.95f });
+        Image rim = Picture(engine, settings, "Rim", panel, DeepRed.WithAlpha(0.95f));
         rim.Type = ImageType.Sliced;
         rim.Transform.As().Stretch(-3, -3, -3, -3);
-        Image body = Picture(engine, settings, "Body", panel, new Color(0.085f, 0.06f, 0.055f, 0.94f));
+        Image body = Picture(engine, settings, "Body", panel, PanelBody);
         body.Type = ImageType.Sliced;
         body.Transform.As().Stretch();
         settings.SceneObject.AddComponent<OpacityGroup>();
@@ -59,7 +54,7 @@ public static class UiSampleScene
             Label(engine, settings, "Label_" + i, names[i], UiFont.Sans, 32, Ink, TextAnchor.MiddleLeft, new Vector2(-230, rows[i]), new Vector2(440, 60), 0.02f);
             if (i < rows.Length - 1)
             {
-                Picture(engine, settings, "Rule_" + i, null, new Color(0.5f, 0.1f, 0.08f, 0.35f)).Transform.As()
+                Picture(engine, settings, "Rule_" + i, null, Rule).Transform.As()
                     .Place(new Vector2(0.5f, 0.5f), new Vector2(0, rows[i] - 45), new Vector2(880, 2));
             }
         }
@@ -82,7 +77,7 @@ public static class UiSampleScene
         Text soundLabel = Label(engine, settings, "Text_Sound", "On", UiFont.Sans, 30, DimInk, TextAnchor.MiddleLeft, new Vector2(230, rows[3]), new Vector2(200, 50), 0.04f);
         sound.OnValueChanged.AddListener(t => soundLabel.Value = t.IsOn ? "On" : "Off");
 
-        Image track = Picture(engine, settings, "Progress_Track", bar, new Color(0.03f, 0.02f, 0.02f, 0.9f));
+        Image track = Picture(engine, settings, "Progress_Track", bar, Track.WithAlpha(0.9f));
         track.Type = ImageType.Sliced;
         track.Transform.As().Place(new Vector2(0.5f, 0.5f), new Vector2(200, rows[4]), new Vector2(380, 22));
         // A flat fill inside the rounded track: a stretched round sprite would taper at the cut.
@@ -101,7 +96,7 @@ public static class UiSampleScene
         BuildHudButtons(engine, root, circle, ring);
 
         RectTransform warning = Element(engine, root, "Panel_WarningPanel", new Vector2(0, -440), new Vector2(700, 74));
-        Image pill = Picture(engine, warning, "Back", bar, new Color(0.05f, 0.03f, 0.03f, 0.85f));
+        Image pill = Picture(engine, warning, "Back", bar, HudBack.WithAlpha(0.85f));
         pill.Type = ImageType.Sliced;
         pill.Transform.As().Stretch();
         Label(engine, warning, "Text", "Press F for Flashlight!", UiFont.Serif, 32, Ink, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(680, 60), 0.04f);
@@ -110,7 +105,7 @@ public static class UiSampleScene
     private static void BuildGauge(GameEngine engine, RectTransform root, Sprite circle, Sprite ring)
     {
         RectTransform gauge = Element(engine, root, "Indicator_BlueLight", GaugeCenter, new Vector2(GaugeSize, GaugeSize));
-        Picture(engine, gauge, "Gauge_Back", circle, new Color(0.06f, 0.035f, 0.035f, 0.92f)).Transform.As().Stretch();
+        Picture(engine, gauge, "Gauge_Back", circle, GaugeBack).Transform.As().Stretch();
         Image fill = Picture(engine, gauge, "Image_BlueLight", circle, Blood);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
@@ -118,8 +113,8 @@ public static class UiSampleScene
         fill.FillClockwise = true;
         fill.FillAmount = GaugeFill;
         fill.Transform.As().Stretch();
-        Picture(engine, gauge, "Gauge_Core", circle, new Color(0.07f, 0.045f, 0.04f)).Transform.As().Stretch(34, 34, 34, 34);
-        Picture(engine, gauge, "Gauge_Rim", ring, new Color(0.5f, 0.42f, 0.36f, 0.5f)).Transform.As().Stretch(-6, -6, -6, -6);
+        Picture(engine, gauge, "Gauge_Core", circle, LargeGaugeCore).Transform.As().Stretch(34, 34, 34, 34);
+        Picture(engine, gauge, "Gauge_Rim", ring, GaugeRim).Transform.As().Stretch(-6, -6, -6, -6);
         Image icon = Picture(engine, gauge, "Gauge_Icon", HudIcons.Flashlight(), Ink);
         icon.Transform.As().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(80, 80));
         icon.RaycastTarget = false;
@@ -144,10 +139,10 @@ public static class UiSampleScene
             RectTransform rect = Element(engine, root, buttons[i].Name, at, new Vector2(124, 124));
             Image back = rect.SceneObject.AddComponent<Image>();
             back.Sprite = circle;
-            back.Color = new Color(0.08f, 0.05f, 0.05f, 0.82f);
+            back.Color = RoundFace;
             Button button = rect.SceneObject.AddComponent<Button>();
-            button.Colors = new SelectableColors(Color.White, new Color(1.6f, 1.2f, 1.2f), new Color(2.6f, 1.2f, 1.1f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
-            Image edge = Picture(engine, rect, "Ring", ring, i == 0 ? Blood : new Color(0.55f, 0.12f, 0.09f, 0.8f));
+            button.Colors = RoundButtonColors;
+            Image edge = Picture(engine, rect, "Ring", ring, i == 0 ? Blood : DimRing);
             edge.Transform.As().Stretch();
             edge.RaycastTarget = false;
             Image icon = Picture(engine, rect, "Icon", buttons[i].Icon, Ink);
@@ -165,7 +160,7 @@ public static class UiSampleScene
         image.Type = ImageType.Sliced;
         image.Color = Soot;
         Dropdown dropdown = rect.SceneObject.AddComponent<Dropdown>();
-        dropdown.Colors = new SelectableColors(Color.White, new Color(1.5f, 1.25f, 1.2f), new Color(2f, 1.1f, 1f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
+        dropdown.Colors = FieldColors;
         dropdown.ListSprite = UiArt.Panel();
         Text caption = Label(engine, rect, "Label", string.Empty, UiFont.Sans, 30, Ink, TextAnchor.MiddleLeft, Vector2.Zero, Vector2.Zero, 0.02f);
         caption.Transform.As().Stretch(left: 22, right: 64);
@@ -182,7 +177,7 @@ public static class UiSampleScene
         Image hit = rect.SceneObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         Slider slider = rect.SceneObject.AddComponent<Slider>();
-        Image track = Picture(engine, rect, "Background", bar, new Color(0.03f, 0.02f, 0.02f, 0.9f));
+        Image track = Picture(engine, rect, "Background", bar, Track.WithAlpha(0.9f));
         track.Type = ImageType.Sliced;
         track.Transform.As().Stretch(0, 14, 0, 14);
         RectTransform fillArea = Element(engine, rect, "Fill Area", Vector2.Zero, Vector2.Zero);
@@ -197,7 +192,7 @@ public static class UiSampleScene
         slider.FillRect = fill.Transform.As();
         slider.HandleRect = knob.Transform.As();
         slider.TargetGraphic = knob;
-        slider.Colors = new SelectableColors(Color.White, new Color(1.1f, 1.05f, 1f), new Color(1f, 0.7f, 0.65f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
+        slider.Colors = SliderColors;
         return slider;
     }
 
@@ -209,8 +204,8 @@ public static class UiSampleScene
         box.Type = ImageType.Sliced;
         box.Color = Soot;
         Toggle toggle = rect.SceneObject.AddComponent<Toggle>();
-        toggle.Colors = new SelectableColors(Color.White, new Color(1.5f, 1.25f, 1.2f), new Color(2f, 1.1f, 1f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
-        Image check = Picture(engine, rect, "Checkmark", UiArt.Check(), Blood with { R = 0.85f });
+        toggle.Colors = FieldColors;
+        Image check = Picture(engine, rect, "Checkmark", UiArt.Check(), CheckMark);
         check.Transform.As().Stretch(8, 8, 8, 8);
         check.RaycastTarget = false;
         toggle.Graphic = check;
@@ -225,7 +220,7 @@ public static class UiSampleScene
         image.Type = ImageType.Sliced;
         image.Color = color;
         Button button = rect.SceneObject.AddComponent<Button>();
-        button.Colors = new SelectableColors(Color.White, new Color(1.3f, 1.15f, 1.1f), new Color(0.75f, 0.6f, 0.6f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
+        button.Colors = ButtonColors;
         Text text = Label(engine, rect, "Text", label, UiFont.SansBold, 30, Ink, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero, 0.14f);
         text.Transform.As().Stretch();
         text.RaycastTarget = false;

@@ -1,5 +1,3 @@
-using Murkstead.Engine.UI;
-
 namespace Murkstead;
 
 /// <summary>
@@ -9,26 +7,21 @@ namespace Murkstead;
 /// </summary>
 public static class PlayerControls
 {
-    public static void Bind(GameCanvas hud, HeroPlayer_Script hero)
+    public static void Bind(HudScreens hud, HeroPlayer_Script hero)
     {
-        if (hud.Controller_Joystick is { } move)
-        {
-            SimpleJoystick stick = move.AddComponent<SimpleJoystick>();
-            stick.JoystickBase = HudBuilder.FindDeep(move.Transform, "JoystickBase")?.SceneObject.GetComponent<Image>();
-            stick.Stick = HudBuilder.FindDeep(move.Transform, "Stick")?.SceneObject.GetComponent<Image>();
-        }
-        hud.Controller_Touchpad?.AddComponent<Touchpad>();
-        if (hud.UseButton is { } use)
-        {
-            UseButtonMobile button = use.AddComponent<UseButtonMobile>();
-            HudBuilder.Clicks(hud, "UseButton").AddListener(button.OnUseButtonPressed);
-        }
+        TouchControls touch = hud.Play.Touch;
+        SimpleJoystick stick = touch.Joystick.SceneObject.AddComponent<SimpleJoystick>();
+        stick.JoystickBase = touch.JoystickBase;
+        stick.Stick = touch.Stick;
+        touch.Touchpad.SceneObject.AddComponent<Touchpad>();
+        UseButtonMobile use = hud.Play.Use.SceneObject.AddComponent<UseButtonMobile>();
+        hud.Play.Use.OnClick.AddListener(use.OnUseButtonPressed);
         if (hero.firstPersonController is { } walker)
         {
-            HudBuilder.Clicks(hud, "Button_Jump").AddListener(walker.Jump);
-            HudBuilder.Clicks(hud, "Button_Crouch").AddListener(walker.Crouch);
-            HudBuilder.Clicks(hud, "Button_Sprint").AddListener(walker.Sprint);
+            touch.Jump.OnClick.AddListener(walker.Jump);
+            touch.Crouch.OnClick.AddListener(walker.Crouch);
+            touch.Sprint.OnClick.AddListener(walker.Sprint);
         }
-        hud.SceneObject.AddComponent<DesktopControls>();
+        hud.Canvas.SceneObject.AddComponent<DesktopControls>();
     }
 }

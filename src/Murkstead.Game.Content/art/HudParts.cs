@@ -29,7 +29,7 @@ public sealed class HudParts
 
     public Sprite Vignette { get; } = UiArt.Vignette();
 
-    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Center = HudAnchor.Center;
 
     /// <summary>An empty element with both anchors at one point of its parent.</summary>
     public RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 at, Vector2 size)
@@ -102,7 +102,11 @@ public sealed class HudParts
     }
 
     /// <summary>A wide button with a spaced capital label in a child named "Text".</summary>
-    public Button TextButton(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 at, Vector2 size)
+    public Button TextButton(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 at, Vector2 size) =>
+        TextButton(parent, name, label, color, anchor, at, size, out _);
+
+    /// <summary>A wide text button, handing back its label for screens that change the wording later.</summary>
+    public Button TextButton(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 at, Vector2 size, out Text caption)
     {
         RectTransform rect = Element(parent, name, anchor, at, size);
         Image face = rect.SceneObject.AddComponent<Image>();
@@ -113,11 +117,16 @@ public sealed class HudParts
         button.Colors = HudStyle.ButtonColors;
         Text text = Label(rect, "Text", label, UiFont.SansBold, HudStyle.ButtonTextSize, HudStyle.Ink, TextAnchor.MiddleCenter, Center, Vector2.Zero, Vector2.Zero, HudStyle.ButtonSpacing);
         text.RectTransform.Stretch();
+        caption = text;
         return button;
     }
 
     /// <summary>A round HUD button: a dark disc, a red ring and its icon in a child (named "Icon" unless told otherwise).</summary>
-    public Button IconButton(Transform parent, string name, Sprite icon, Vector2 anchor, Vector2 at, float size, Color ring, string iconName = "Icon")
+    public Button IconButton(Transform parent, string name, Sprite icon, Vector2 anchor, Vector2 at, float size, Color ring) =>
+        IconButton(parent, name, icon, anchor, at, size, ring, "Icon", out _);
+
+    /// <summary>A round HUD button whose icon child is named and handed back, for buttons that swap their icon.</summary>
+    public Button IconButton(Transform parent, string name, Sprite icon, Vector2 anchor, Vector2 at, float size, Color ring, string iconName, out Image iconImage)
     {
         RectTransform rect = Element(parent, name, anchor, at, new Vector2(size, size));
         Image back = rect.SceneObject.AddComponent<Image>();
@@ -126,9 +135,13 @@ public sealed class HudParts
         Button button = rect.SceneObject.AddComponent<Button>();
         button.Colors = HudStyle.RoundButtonColors;
         Cover(rect, "Ring", Ring, ring);
-        Cover(rect, iconName, icon, HudStyle.Ink, size * 0.22f);
+        iconImage = Cover(rect, iconName, icon, HudStyle.Ink, size * 0.22f);
         return button;
     }
+
+    /// <summary>A screen's big spaced title, centred at the given point.</summary>
+    public Text Title(Transform parent, string value, Color color, int size, Vector2 at) =>
+        Label(parent, "Title", value, UiFont.SerifBold, size, color, TextAnchor.MiddleCenter, Center, at, new Vector2(1400f, size * 1.4f), HudStyle.TitleSpacing);
 
     /// <summary>A full-screen overlay that never takes the pointer.</summary>
     public Image Overlay(Transform parent, string name, Sprite? sprite, Color color) => Cover(parent, name, sprite, color);

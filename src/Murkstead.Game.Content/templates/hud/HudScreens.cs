@@ -1,0 +1,20 @@
+using Murkstead.Engine.UI;
+
+namespace Murkstead;
+
+/// <summary>
+/// Everything the gameplay HUD's builder made that something binds to, screen by screen: the canvas
+/// itself, the in-game layer, the effects, and each screen shown on demand.
+/// </summary>
+public sealed record HudScreens(
+    GameCanvas Canvas,
+    PlayHud Play,
+    HudEffects Effects,
+    EscapeScreen Escape,
+    Button HideOut,
+    InventoryScreen Inventory,
+    NoteScreen Note,
+    PauseScreen Pause,
+    SettingsScreen Settings,
+    GameOverScreen GameOver,
+    Image Blink);
