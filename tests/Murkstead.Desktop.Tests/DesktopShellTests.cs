@@ -15,9 +15,9 @@ public class DesktopShellTests
     {
         (int code, string stdout, _) = GameProcess.Run(new[] { "--help" });
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--scene", "--frames", "--screenshot", "--data-dir", "--seed", "--fullscreen", "--width", "--height" })
+        foreach (DesktopOption option in DesktopOptions.Table)
         {
-            Assert.Contains(option, stdout, StringComparison.Ordinal);
+            Assert.Contains("  " + option.Name + (option.Value is null ? " " : " " + option.Value + " "), stdout, StringComparison.Ordinal);
         }
     }
 
@@ -27,6 +27,11 @@ public class DesktopShellTests
     [InlineData("--width", "-5")]
     [InlineData("--bogus", "1")]
     [InlineData("--scene", null)]
+    [InlineData("--screenshot", "")]
+    [InlineData("--play-input", "")]
+    [InlineData("--write-sounds", " ")]
+    [InlineData("--quality", "9")]
+    [InlineData("--quality", "Extreme")]
     public void ABadCommandLineIsExplainedAndRefused(string option, string? value)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
