@@ -59,7 +59,7 @@ internal static class Program
             x11 = X11Session.TryOpen(out string? problem);
             if (x11 is null)
             {
-                Console.Error.WriteLine("Murkstead needs a display, and " + problem + " (on a machine without a screen, run it under xvfb-run).");
+                Console.Error.WriteLine("Murkstead needs a display: " + problem + ".");
                 return 3;
             }
         }

@@ -44,7 +44,7 @@ internal sealed class X11Session : IDisposable
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {
-            problem = "DISPLAY is not set, and the window needs an X server (on Wayland, XWayland)";
+            problem = "DISPLAY is not set, and the window needs an X server (on a Wayland desktop, XWayland)";
             return null;
         }
         nint display;
@@ -59,7 +59,7 @@ internal sealed class X11Session : IDisposable
         }
         if (display == 0)
         {
-            problem = "no X server answers on the display '" + name + "'";
+            problem = "no X server answers on the display '" + name + "' (on a machine without a screen, run it under xvfb-run)";
             return null;
         }
         problem = null;
