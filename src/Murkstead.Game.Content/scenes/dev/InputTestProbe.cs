@@ -14,10 +14,15 @@ public sealed class InputTestProbe : Component
 {
     public const string LockedLine = "Input test: cursor locked";
 
+    public const string ConfinedLine = "Input test: cursor confined";
+
     public const string MotionPrefix = "Input test: motion ";
 
     /// <summary>Logged with the button's name and "down" or "up" on the frames a mouse button goes down or up.</summary>
     public const string ButtonPrefix = "Input test: button ";
+
+    /// <summary>The cursor mode the probe sets on its first frame: locked, as a first-person look does, or confined, as a pause menu does.</summary>
+    public CursorMode Mode { get; set; } = CursorMode.Locked;
 
     public Vector2 TotalDelta { get; private set; }
 
@@ -25,8 +30,8 @@ public sealed class InputTestProbe : Component
 
     protected override void Start()
     {
-        Engine.Platform.CursorMode = CursorMode.Locked;
-        Log.Info(LockedLine);
+        Engine.Platform.CursorMode = Mode;
+        Log.Info(Mode == CursorMode.Confined ? ConfinedLine : LockedLine);
     }
 
     protected override void Update()
