@@ -26,6 +26,7 @@ internal sealed class X11Session : IDisposable
     private (int X, int Y, int W, int H) _confinedTo;
     private bool _confined;
     private bool _keepAwake;
+    private bool _eventsTaken;
     private bool _suspendMissing;
     private double _lastReset = double.NegativeInfinity;
 
@@ -75,6 +76,7 @@ internal sealed class X11Session : IDisposable
     /// </summary>
     public unsafe void TakeButtonEvents(out ReadOnlySpan<int> presses, out ReadOnlySpan<int> releases)
     {
+        _eventsTaken = true;
         Array.Clear(_presses);
         Array.Clear(_releases);
         presses = _presses;
@@ -178,6 +180,13 @@ internal sealed class X11Session : IDisposable
     /// <summary>Called every frame with the real time in seconds.</summary>
     public void Update(double realSeconds)
     {
+        if (!_eventsTaken)
+        {
+            // Nobody reads the mouse this frame (a replay drives the game): the clicks are dropped
+            // rather than left to pile up on the connection.
+            TakeButtonEvents(out _, out _);
+        }
+        _eventsTaken = false;
         if (_keepAwake && _suspendMissing && realSeconds - _lastReset >= ResetSeconds)
         {
             _lastReset = realSeconds;
