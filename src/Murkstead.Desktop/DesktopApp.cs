@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Murkstead.Desktop.Audio;
 using Murkstead.Desktop.Rendering;
 using Murkstead.Desktop.Replay;
 using Murkstead.Desktop.UI;
+using Murkstead.Desktop.X11;
 using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
@@ -24,15 +26,27 @@ internal sealed class DesktopApp
 
     private readonly DesktopOptions _options;
     private readonly List<InputEvent>? _script;
+    private readonly X11Session? _x11;
+    private readonly StreamWriter? _recording;
 
-    public DesktopApp(DesktopOptions options, List<InputEvent>? script = null)
+    // The number of the signal that asked the run to end, written from the signal's thread.
+    private int _signal;
+
+    public DesktopApp(DesktopOptions options, List<InputEvent>? script = null, X11Session? x11 = null, StreamWriter? recording = null)
     {
         _options = options;
         _script = script;
+        _x11 = x11;
+        _recording = recording;
     }
 
     public int Run()
     {
+        using StreamWriter? recording = _recording;
+        // Ctrl+C and a polite kill end the run the way closing the window does, so the recording,
+        // the settings and the log are all closed properly.
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         var folders = UserFolders.FromEnvironment(_options.DataDir);
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
@@ -63,8 +77,9 @@ internal sealed class DesktopApp
         bool audioOpened = AudioDevice.Open(log);
         var audioOutput = new RaylibAudioOutput(audioOpened);
 
-        var platform = new DesktopPlatform(log);
-        var input = new RaylibInputDevice();
+        var platform = new DesktopPlatform(log, _x11);
+        platform.Start();
+        var input = new RaylibInputDevice(_x11);
         platform.Input = input;
         int exitCode = 0;
         using var renderer = new LitRenderer();
@@ -79,7 +94,7 @@ internal sealed class DesktopApp
             {
                 engine.InputDevices.Add(input);
             }
-            using InputRecorder? recorder = _options.RecordInputPath is { } recordPath ? new InputRecorder(recordPath, engine.Time) : null;
+            using InputRecorder? recorder = recording is not null ? new InputRecorder(recording, engine.Time) : null;
             if (recorder is not null)
             {
                 engine.InputDevices.Add(recorder);
@@ -158,9 +173,10 @@ internal sealed class DesktopApp
         long frames = 0;
         bool minimised = false;
         bool focused = true;
-        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested && Volatile.Read(ref _signal) == 0)
         {
             double now = Raylib.GetTime();
+            platform.Update(now);
             double delta = now - last;
             last = now;
             frames++;
@@ -194,6 +210,23 @@ internal sealed class DesktopApp
                 break;
             }
         }
-        return 0;
+        int signal = Volatile.Read(ref _signal);
+        if (signal != 0)
+        {
+            engine.Log.Info("Stopped by signal " + signal + ": the run ends as if the window had been closed.");
+            // The shell's convention for a run ended by a signal.
+            return 128 + signal;
+        }
+        return frame.ScreenshotFailed ? 1 : 0;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        int number = context.Signal == PosixSignal.SIGINT ? 2 : 15;
+        // A second signal, while the loop is still winding down, ends the process the usual way.
+        if (Interlocked.CompareExchange(ref _signal, number, 0) == 0)
+        {
+            context.Cancel = true;
+        }
     }
 }

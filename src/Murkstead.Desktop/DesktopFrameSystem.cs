@@ -18,6 +18,9 @@ internal sealed class DesktopFrameSystem : EngineSystem
 
     public Color ClearColor { get; set; } = new(4, 4, 6, 255);
 
+    /// <summary>True once a requested screenshot could not be written; the run then ends with a failure.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     /// <summary>Writes the next frame to a PNG file.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -56,20 +59,26 @@ internal sealed class DesktopFrameSystem : EngineSystem
             }
             else
             {
-                Engine.Log.Error("Screenshot could not be written to " + full);
+                Fail("Screenshot could not be written to " + full);
             }
         }
         catch (IOException e)
         {
-            Engine.Log.Error("Screenshot could not be written to " + path + ": " + e.Message);
+            Fail("Screenshot could not be written to " + path + ": " + e.Message);
         }
         catch (UnauthorizedAccessException e)
         {
-            Engine.Log.Error("Screenshot could not be written to " + path + ": " + e.Message);
+            Fail("Screenshot could not be written to " + path + ": " + e.Message);
         }
         finally
         {
             Raylib.UnloadImage(shot);
         }
+    }
+
+    private void Fail(string line)
+    {
+        Engine.Log.Error(line);
+        ScreenshotFailed = true;
     }
 }

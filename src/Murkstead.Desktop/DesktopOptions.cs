@@ -1,36 +1,13 @@
 using System.Globalization;
+using System.Text;
+using Murkstead.Engine.Logging;
+using Murkstead.Engine.Rendering;
 
 namespace Murkstead.Desktop;
 
 /// <summary>The command line of the game.</summary>
 internal sealed class DesktopOptions
 {
-    public const string Usage =
-        "Usage: Murkstead [options]\n" +
-        "  --help               show this text and exit\n" +
-        "  --scene NAME         start in the scene NAME (default: the first of the build list)\n" +
-        "  --frames N           run N frames, then exit\n" +
-        "  --screenshot PATH    write a PNG of the last frame to PATH\n" +
-        "  --data-dir DIR       keep stored settings in DIR\n" +
-        "  --seed N             seed the game's random numbers (default 1)\n" +
-        "  --fullscreen         cover the screen\n" +
-        "  --dev                developer keys in the gameplay scene (F5 hurt, F6 caught, F7 heal, F8 note, F9 warning,\n" +
-        "                       F10 the bat in his hands)\n" +
-        "  --touch              the mouse plays a finger (to try the phone controls)\n" +
-        "  --controller TYPE    pc (keyboard, mouse and pad; the default) or mobile (the phone's\n" +
-        "                       touch controls, the mouse playing a finger)\n" +
-        "  --play-input FILE    feed the timed key, mouse and touch events of FILE (one a line)\n" +
-        "  --record-input FILE  write the input of this run to FILE, to be played again\n" +
-        "                       (both run the game's clock at a steady 60 frames a second)\n" +
-        "  --quality N          start at graphics quality level N\n" +
-        "  --width W            window width in pixels (default 1280)\n" +
-        "  --height H           window height in pixels (default 720)\n" +
-        "  --list-sounds        print every generated clip (length, peak, loudness) and exit\n" +
-        "  --write-sounds DIR   write every generated clip as a WAV file into DIR and exit\n" +
-        "  --play-sound NAME    play one clip on the audio device, wait until it ends, and exit\n" +
-        "                       (" + CalibrationTone + " is a plain 440 Hz tone for checking the device)\n" +
-        "  --pitch P            pitch of the clip --play-sound plays (default 1)\n";
-
     public const string CalibrationTone = "calibration_tone";
 
     public bool Help { get; private set; }
@@ -77,6 +54,34 @@ internal sealed class DesktopOptions
     /// <summary>True for the sound commands, which need no window.</summary>
     public bool IsSoundCommand => ListSounds || WriteSoundsDir is not null || PlaySound is not null;
 
+
+    /// <summary>Every option of the command line, in the order --help lists them.</summary>
+    public static IReadOnlyList<DesktopOption> Table { get; } =
+    [
+        Switch("--help", ["show this text and exit"], o => o.Help = true),
+        Text("--scene", "NAME", ["start in the scene NAME (default: the first of the build list)"], (o, v) => o.Scene = v),
+        Number("--frames", "N", ["run N frames, then exit"], 1, int.MaxValue, (o, n) => o.Frames = n),
+        Text("--screenshot", "PATH", ["write a PNG of the last frame to PATH"], (o, v) => o.ScreenshotPath = v),
+        Text("--data-dir", "DIR", ["keep stored settings in DIR"], (o, v) => o.DataDir = v),
+        Number("--seed", "N", ["seed the game's random numbers (default 1)"], int.MinValue, int.MaxValue, (o, n) => o.Seed = n),
+        Switch("--fullscreen", ["cover the screen"], o => o.Fullscreen = true),
+        Switch("--dev", ["developer keys in the gameplay scene (F5 hurt, F6 caught, F7 heal, F8 note, F9 warning,", "F10 the bat in his hands)"], o => o.Developer = true),
+        Switch("--touch", ["the mouse plays a finger (to try the phone controls)"], o => o.Touch = true),
+        new("--controller", "TYPE", ["pc (keyboard, mouse and pad; the default) or mobile (the phone's", "touch controls, the mouse playing a finger)"], ApplyController),
+        Text("--play-input", "FILE", ["feed the timed key, mouse and touch events of FILE (one a line)"], (o, v) => o.PlayInputPath = v),
+        Text("--record-input", "FILE", ["write the input of this run to FILE, to be played again", "(both run the game's clock at a steady 60 frames a second)"], (o, v) => o.RecordInputPath = v),
+        new("--quality", "LEVEL", ["start at the graphics quality LEVEL: " + QualityChoices()], ApplyQuality),
+        Number("--width", "W", ["window width in pixels (default 1280)"], 320, 16384, (o, n) => o.Width = n),
+        Number("--height", "H", ["window height in pixels (default 720)"], 200, 16384, (o, n) => o.Height = n),
+        Switch("--list-sounds", ["print every generated clip (length, peak, loudness) and exit"], o => o.ListSounds = true),
+        Text("--write-sounds", "DIR", ["write every generated clip as a WAV file into DIR and exit"], (o, v) => o.WriteSoundsDir = v),
+        Text("--play-sound", "NAME", ["play one clip on the audio device, wait until it ends, and exit", "(" + CalibrationTone + " is a plain 440 Hz tone for checking the device)"], (o, v) => o.PlaySound = v),
+        new("--pitch", "P", ["pitch of the clip --play-sound plays (default 1)"], ApplyPitch),
+    ];
+
+    /// <summary>The text of --help, made from the table.</summary>
+    public static string Usage { get; } = BuildUsage();
+
     /// <summary>Parses the command line; on a mistake returns null and says what was wrong.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -84,173 +89,143 @@ internal sealed class DesktopOptions
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
-            string a = args[i];
-            switch (a)
+            string a = args[i] == "-h" ? "--help" : args[i];
+            DesktopOption? option = Find(a);
+            if (option is null)
             {
-                case "--help":
-                case "-h":
-                    o.Help = true;
-                    break;
-                case "--fullscreen":
-                    o.Fullscreen = true;
-                    break;
-                case "--list-sounds":
-                    o.ListSounds = true;
-                    break;
-                case "--write-sounds":
-                    if (!TakeValue(args, ref i, a, out string? soundDir, out error))
-                    {
-                        return null;
-                    }
-                    o.WriteSoundsDir = soundDir;
-                    break;
-                case "--play-sound":
-                    if (!TakeValue(args, ref i, a, out string? sound, out error))
-                    {
-                        return null;
-                    }
-                    o.PlaySound = sound;
-                    break;
-                case "--pitch":
-                    if (!TakeValue(args, ref i, a, out string? pitchText, out error))
-                    {
-                        return null;
-                    }
-                    if (!float.TryParse(pitchText, NumberStyles.Float, CultureInfo.InvariantCulture, out float pitch) || pitch < 0.1f || pitch > 3f)
-                    {
-                        error = "--pitch needs a number from 0.1 to 3, not '" + pitchText + "'";
-                        return null;
-                    }
-                    o.Pitch = pitch;
-                    break;
-                case "--dev":
-                    o.Developer = true;
-                    break;
-                case "--touch":
-                    o.Touch = true;
-                    break;
-                case "--controller":
-                    if (!TakeValue(args, ref i, a, out string? controller, out error))
-                    {
-                        return null;
-                    }
-                    switch (controller)
-                    {
-                        case "pc":
-                            o.Controller = ControllerType.PcAndConsole;
-                            break;
-                        case "mobile":
-                            o.Controller = ControllerType.Mobile;
-                            o.Touch = true;
-                            break;
-                        default:
-                            error = "--controller is pc or mobile, not '" + controller + "'";
-                            return null;
-                    }
-                    break;
-                case "--play-input":
-                    if (!TakeValue(args, ref i, a, out string? play, out error))
-                    {
-                        return null;
-                    }
-                    o.PlayInputPath = play;
-                    break;
-                case "--record-input":
-                    if (!TakeValue(args, ref i, a, out string? record, out error))
-                    {
-                        return null;
-                    }
-                    o.RecordInputPath = record;
-                    break;
-                case "--quality":
-                    if (!TakeInt(args, ref i, a, 0, 64, out int quality, out error))
-                    {
-                        return null;
-                    }
-                    o.Quality = quality;
-                    break;
-                case "--scene":
-                    if (!TakeValue(args, ref i, a, out string? scene, out error))
-                    {
-                        return null;
-                    }
-                    o.Scene = scene;
-                    break;
-                case "--screenshot":
-                    if (!TakeValue(args, ref i, a, out string? shot, out error))
-                    {
-                        return null;
-                    }
-                    o.ScreenshotPath = shot;
-                    break;
-                case "--data-dir":
-                    if (!TakeValue(args, ref i, a, out string? dir, out error))
-                    {
-                        return null;
-                    }
-                    o.DataDir = dir;
-                    break;
-                case "--frames":
-                    if (!TakeInt(args, ref i, a, 1, int.MaxValue, out int frames, out error))
-                    {
-                        return null;
-                    }
-                    o.Frames = frames;
-                    break;
-                case "--seed":
-                    if (!TakeInt(args, ref i, a, int.MinValue, int.MaxValue, out int seed, out error))
-                    {
-                        return null;
-                    }
-                    o.Seed = seed;
-                    break;
-                case "--width":
-                    if (!TakeInt(args, ref i, a, 320, 16384, out int width, out error))
-                    {
-                        return null;
-                    }
-                    o.Width = width;
-                    break;
-                case "--height":
-                    if (!TakeInt(args, ref i, a, 200, 16384, out int height, out error))
-                    {
-                        return null;
-                    }
-                    o.Height = height;
-                    break;
-                default:
-                    error = "unknown option '" + a + "'";
+                error = "unknown option '" + args[i] + "'";
+                return null;
+            }
+            string value = string.Empty;
+            if (option.Value is not null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = a + " needs a value (" + option.Value + ")";
                     return null;
+                }
+                value = args[++i];
+            }
+            error = option.Apply(o, value);
+            if (error is not null)
+            {
+                return null;
             }
         }
         return o;
     }
 
-    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string? value, out string? error)
+    private static DesktopOption? Find(string name)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        foreach (DesktopOption option in Table)
         {
-            value = null;
-            error = name + " needs a value";
-            return false;
+            if (option.Name == name)
+            {
+                return option;
+            }
         }
-        value = args[++i];
-        error = null;
-        return true;
+        return null;
     }
 
-    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, int max, out int value, out string? error)
+    private static DesktopOption Switch(string name, string[] help, Action<DesktopOptions> set) =>
+        new(name, null, help, (o, _) =>
+        {
+            set(o);
+            return null;
+        });
+
+    // An empty name or path would only fail much later, deep inside a file call; it is refused here.
+    private static DesktopOption Text(string name, string value, string[] help, Action<DesktopOptions, string> set) =>
+        new(name, value, help, (o, v) =>
+        {
+            if (string.IsNullOrWhiteSpace(v))
+            {
+                return name + " needs a " + value + ", not an empty text";
+            }
+            set(o, v);
+            return null;
+        });
+
+    private static DesktopOption Number(string name, string value, string[] help, int min, int max, Action<DesktopOptions, int> set) =>
+        new(name, value, help, (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+            {
+                return name + " needs a whole number from " + min + " to " + max + ", not '" + v + "'";
+            }
+            set(o, n);
+            return null;
+        });
+
+    private static string? ApplyController(DesktopOptions o, string v)
     {
-        value = 0;
-        if (!TakeValue(args, ref i, name, out string? text, out error))
+        switch (v)
         {
-            return false;
+            case "pc":
+                o.Controller = ControllerType.PcAndConsole;
+                return null;
+            case "mobile":
+                o.Controller = ControllerType.Mobile;
+                o.Touch = true;
+                return null;
+            default:
+                return "--controller is pc or mobile, not '" + v + "'";
         }
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+    }
+
+    private static string? ApplyPitch(DesktopOptions o, string v)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float pitch) || pitch < 0.1f || pitch > 3f)
         {
-            error = name + " needs a whole number from " + min + " to " + max + ", not '" + text + "'";
-            return false;
+            return "--pitch needs a number from 0.1 to 3, not '" + v + "'";
         }
-        return true;
+        o.Pitch = pitch;
+        return null;
+    }
+
+    /// <summary>A quality level by the engine's name for it (any case) or by its index.</summary>
+    private static string? ApplyQuality(DesktopOptions o, string v)
+    {
+        IReadOnlyList<string> names = QualityNames;
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (string.Equals(names[i], v, StringComparison.OrdinalIgnoreCase)
+                || v == i.ToString(CultureInfo.InvariantCulture))
+            {
+                o.Quality = i;
+                return null;
+            }
+        }
+        return "--quality is one of " + QualityChoices() + ", not '" + v + "'";
+    }
+
+    private static IReadOnlyList<string> QualityNames => new QualitySettings(new Log()).Names;
+
+    private static string QualityChoices()
+    {
+        IReadOnlyList<string> names = QualityNames;
+        var b = new StringBuilder();
+        for (int i = 0; i < names.Count; i++)
+        {
+            b.Append(i == 0 ? string.Empty : i == names.Count - 1 ? " or " : ", ")
+                .Append(names[i]).Append(" (").Append(i.ToString(CultureInfo.InvariantCulture)).Append(')');
+        }
+        return b.ToString();
+    }
+
+    private static string BuildUsage()
+    {
+        const int column = 23;
+        var b = new StringBuilder("Usage: Murkstead [options]\n");
+        foreach (DesktopOption option in Table)
+        {
+            string head = "  " + option.Name + (option.Value is null ? string.Empty : " " + option.Value);
+            b.Append(head.PadRight(column - 1)).Append(' ').Append(option.Help[0]).Append('\n');
+            for (int i = 1; i < option.Help.Length; i++)
+            {
+                b.Append(' ', column).Append(option.Help[i]).Append('\n');
+            }
+        }
+        return b.ToString();
     }
 }

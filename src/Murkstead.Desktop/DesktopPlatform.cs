@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
+using System.Numerics;
+using Murkstead.Desktop.X11;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 using Raylib_cs;
@@ -10,11 +12,17 @@ namespace Murkstead.Desktop;
 internal sealed class DesktopPlatform : IPlatformServices
 {
     private readonly Log _log;
+    private readonly X11Session? _x11;
     private CursorMode _cursorMode = CursorMode.Free;
+    private int _screenSleepTimeout = -1;
+    private bool _toldCannotConfine;
+    private bool _toldCannotKeepAwake;
+    private bool _toldSleepTimeout;
 
-    public DesktopPlatform(Log log)
+    public DesktopPlatform(Log log, X11Session? x11 = null)
     {
         _log = log;
+        _x11 = x11;
     }
 
     public RaylibInputDevice? Input { get; set; }
@@ -37,11 +45,13 @@ internal sealed class DesktopPlatform : IPlatformServices
             _cursorMode = value;
             if (value == CursorMode.Locked)
             {
+                _x11?.Unconfine();
                 Raylib.DisableCursor();
             }
             else
             {
                 Raylib.EnableCursor();
+                HoldPointer();
             }
             if (Input is not null)
             {
@@ -51,7 +61,29 @@ internal sealed class DesktopPlatform : IPlatformServices
         }
     }
 
-    public int ScreenSleepTimeout { get; set; } = -1;
+    public int ScreenSleepTimeout
+    {
+        get => _screenSleepTimeout;
+        set
+        {
+            _screenSleepTimeout = value;
+            ApplyScreenSleep();
+        }
+    }
+
+    /// <summary>Applies the settings that hold from the first frame on: the screen stays awake unless told otherwise.</summary>
+    public void Start() => ApplyScreenSleep();
+
+    /// <summary>Called every frame with the real time in seconds.</summary>
+    public void Update(double realSeconds)
+    {
+        _x11?.Update(realSeconds);
+        if (_cursorMode == CursorMode.Confined)
+        {
+            // Follows the window when it is moved or resized, and lets go while another window has the focus.
+            HoldPointer();
+        }
+    }
 
     public bool OpenUrl(string address)
     {
@@ -77,4 +109,44 @@ internal sealed class DesktopPlatform : IPlatformServices
     }
 
     public void Quit() => QuitRequested = true;
+
+    private void HoldPointer()
+    {
+        if (_cursorMode != CursorMode.Confined || !Raylib.IsWindowFocused())
+        {
+            _x11?.Unconfine();
+            return;
+        }
+        Vector2 at = Raylib.GetWindowPosition();
+        if (_x11 is not null && _x11.Confine((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            return;
+        }
+        if (!_toldCannotConfine)
+        {
+            _toldCannotConfine = true;
+            _log.Warning("The cursor cannot be held inside the window on this desktop: it stays free.");
+        }
+    }
+
+    private void ApplyScreenSleep()
+    {
+        bool never = _screenSleepTimeout < 0;
+        if (_x11 is null)
+        {
+            if (never && !_toldCannotKeepAwake)
+            {
+                _toldCannotKeepAwake = true;
+                _log.Warning("The screen cannot be kept awake on this desktop: it sleeps when the system says.");
+            }
+            return;
+        }
+        _x11.KeepScreenAwake(never);
+        if (_screenSleepTimeout > 0 && !_toldSleepTimeout)
+        {
+            // The X server has one idle time for every program; the game does not change it for the whole desktop.
+            _toldSleepTimeout = true;
+            _log.Info("The screen sleeps after the desktop's own idle time, not after the game's " + _screenSleepTimeout + " s.");
+        }
+    }
 }

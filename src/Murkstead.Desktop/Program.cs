@@ -1,5 +1,6 @@
 using Murkstead.Desktop.Audio;
 using Murkstead.Desktop.Replay;
+using Murkstead.Desktop.X11;
 
 namespace Murkstead.Desktop;
 
@@ -51,6 +52,31 @@ internal static class Program
             Console.Error.WriteLine("Murkstead needs a display, and neither DISPLAY nor WAYLAND_DISPLAY is set (on a machine without a screen, run it under xvfb-run).");
             return 3;
         }
-        return new DesktopApp(options, script).Run();
+        X11Session? x11 = null;
+        if (OperatingSystem.IsLinux())
+        {
+            // A display that is set but has no server behind it crashes the window library just the same.
+            x11 = X11Session.TryOpen(out string? problem);
+            if (x11 is null)
+            {
+                Console.Error.WriteLine("Murkstead needs a display: " + problem + ".");
+                return 3;
+            }
+        }
+        using (x11)
+        {
+            StreamWriter? recording = null;
+            if (options.RecordInputPath is { } recordPath)
+            {
+                // Before the window opens, so a bad path costs nothing but this line.
+                recording = InputRecorder.OpenFile(recordPath, out string? problem);
+                if (recording is null)
+                {
+                    Console.Error.WriteLine("Murkstead: the input recording '" + recordPath + "' cannot be written: " + problem);
+                    return 2;
+                }
+            }
+            return new DesktopApp(options, script, x11, recording).Run();
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Murkstead.Desktop.X11;
 using Murkstead.Engine.Input;
 using Raylib_cs;
 using GamepadButton = Murkstead.Engine.Input.GamepadButton;
@@ -45,10 +46,20 @@ internal sealed class RaylibInputDevice : IInputDevice
         (GamepadButton.DpadRight, Key.D),
     ];
 
+    private readonly X11Session? _x11;
     private readonly bool[] _padKeys = new bool[(int)Key.Count];
+    // raylib's key codes run to a little under 350.
+    private readonly bool[] _queuedPresses = new bool[512];
+    private readonly ShortClicks _clicks = new();
     private readonly List<int> _fingers = new();
     private readonly List<int> _seen = new();
     private bool _first = true;
+
+    /// <param name="x11">Our own connection to the X server, which hears mouse clicks too short for raylib to see; null elsewhere.</param>
+    public RaylibInputDevice(X11Session? x11 = null)
+    {
+        _x11 = x11;
+    }
 
     /// <summary>Frames whose mouse motion is thrown away (the jump after the cursor was locked or freed).</summary>
     public int SkipMouseDeltaFrames { get; set; }
@@ -61,10 +72,19 @@ internal sealed class RaylibInputDevice : IInputDevice
         {
             _padKeys[(int)key] |= state.GetGamepadButton(pad);
         }
+        // A tap shorter than a frame leaves the key up on both frames; only raylib's queue of this
+        // frame's presses still holds it.
+        Array.Clear(_queuedPresses);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code < (uint)_queuedPresses.Length)
+            {
+                _queuedPresses[code] = true;
+            }
+        }
         foreach ((Key key, KeyboardKey rl) in KeyMap)
         {
-            // A tap shorter than a frame shows only as "pressed"; count it as down for this frame.
-            bool pressed = Raylib.IsKeyPressed(rl);
+            bool pressed = _queuedPresses[(int)rl] || Raylib.IsKeyPressed(rl);
             bool down = Raylib.IsKeyDown(rl) || _padKeys[(int)key];
             if (pressed && !down)
             {
@@ -77,9 +97,13 @@ internal sealed class RaylibInputDevice : IInputDevice
             }
         }
         bool fire = state.GamepadRightTrigger > 0.5f || state.GetGamepadButton(GamepadButton.RightShoulder);
-        state.SetMouseButton(Engine.Input.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || fire);
-        state.SetMouseButton(Engine.Input.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || state.GamepadLeftTrigger > 0.5f);
-        state.SetMouseButton(Engine.Input.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        ReadOnlySpan<int> presses = default, releases = default;
+        _x11?.TakeButtonEvents(out presses, out releases);
+        // The server counts clicks anywhere on the screen; only those over our focused window are ours.
+        bool ours = Raylib.IsWindowFocused() && (Raylib.IsCursorOnScreen() || Raylib.IsCursorHidden());
+        PollButton(state, Engine.Input.MouseButton.Left, Raylib_cs.MouseButton.Left, fire, presses, releases, ours);
+        PollButton(state, Engine.Input.MouseButton.Right, Raylib_cs.MouseButton.Right, state.GamepadLeftTrigger > 0.5f, presses, releases, ours);
+        PollButton(state, Engine.Input.MouseButton.Middle, Raylib_cs.MouseButton.Middle, false, presses, releases, ours);
         state.SetMousePosition(Raylib.GetMousePosition());
         if (_first || SkipMouseDeltaFrames > 0)
         {
@@ -93,6 +117,15 @@ internal sealed class RaylibInputDevice : IInputDevice
         }
         state.AddMouseScroll(Raylib.GetMouseWheelMove());
         PollTouches(state);
+    }
+
+    private void PollButton(
+        InputState state, Engine.Input.MouseButton button, Raylib_cs.MouseButton rl, bool alsoHeld,
+        ReadOnlySpan<int> presses, ReadOnlySpan<int> releases, bool ours)
+    {
+        int i = (int)button;
+        bool down = Raylib.IsMouseButtonDown(rl) || alsoHeld;
+        _clicks.Apply(state, button, down, i < presses.Length ? presses[i] : 0, i < releases.Length ? releases[i] : 0, ours);
     }
 
     private void PollTouches(InputState state)

@@ -15,9 +15,9 @@ public class DesktopShellTests
     {
         (int code, string stdout, _) = GameProcess.Run(new[] { "--help" });
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--scene", "--frames", "--screenshot", "--data-dir", "--seed", "--fullscreen", "--width", "--height" })
+        foreach (DesktopOption option in DesktopOptions.Table)
         {
-            Assert.Contains(option, stdout, StringComparison.Ordinal);
+            Assert.Contains("  " + option.Name + (option.Value is null ? " " : " " + option.Value + " "), stdout, StringComparison.Ordinal);
         }
     }
 
@@ -27,6 +27,11 @@ public class DesktopShellTests
     [InlineData("--width", "-5")]
     [InlineData("--bogus", "1")]
     [InlineData("--scene", null)]
+    [InlineData("--screenshot", "")]
+    [InlineData("--play-input", "")]
+    [InlineData("--write-sounds", " ")]
+    [InlineData("--quality", "9")]
+    [InlineData("--quality", "Extreme")]
     public void ABadCommandLineIsExplainedAndRefused(string option, string? value)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
@@ -36,11 +41,15 @@ public class DesktopShellTests
         Assert.Contains("Usage:", stderr, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void WithoutADisplayTheGameSaysSoInsteadOfCrashing()
+    // No display at all, a display with no server behind it, and a Wayland session with no X server.
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":4999", null)]
+    [InlineData(null, "wayland-0")]
+    public void WithoutAUsableDisplayTheGameSaysSoInsteadOfCrashing(string? display, string? wayland)
     {
         (int code, string stdout, string stderr) = GameProcess.Run(
-            new[] { "--frames", "5" }, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new[] { "--frames", "5" }, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.Equal(3, code);
         Assert.Contains("needs a display", stderr, StringComparison.Ordinal);
         Assert.Equal("", stdout);
@@ -62,6 +71,48 @@ public class DesktopShellTests
             Assert.Equal((640, 360), (picture.Width, picture.Height));
             Assert.True(picture.StandardDeviation > 0.02, "the frame is flat: deviation " + picture.StandardDeviation);
             Assert.True(picture.Mean > 0.01, "the frame is black");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceAClipIsNotHeardAndOneLineSaysSo()
+    {
+        // An ALSA configuration that exists in name only, and no sound server to fall back on.
+        (int code, string stdout, string stderr) = GameProcess.Run(
+            new[] { "--play-sound", "calibration_tone" },
+            new Dictionary<string, string?>
+            {
+                ["ALSA_CONFIG_PATH"] = "/nonexistent/asound.conf",
+                ["PULSE_SERVER"] = "unix:/nonexistent/pulse",
+                ["XDG_RUNTIME_DIR"] = null,
+            });
+        Assert.NotEqual(0, code);
+        Assert.DoesNotContain("Played", stdout, StringComparison.Ordinal);
+        string[] lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("No audio device could be opened", lines[0], StringComparison.Ordinal);
+        Assert.Contains("Nothing was heard", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        string dir = Directory.CreateTempSubdirectory("murkstead-shot-").FullName;
+        try
+        {
+            // A file stands where the picture's folder would have to be.
+            string blocker = Path.Combine(dir, "taken");
+            File.WriteAllText(blocker, "");
+            (int code, _, string stderr) = GameProcess.Run(
+                new[] { "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", Path.Combine(dir, "data") },
+                _display.ProcessEnvironment);
+            Assert.NotEqual(0, code);
+            Assert.Contains("Screenshot could not be written", stderr, StringComparison.Ordinal);
         }
         finally
         {

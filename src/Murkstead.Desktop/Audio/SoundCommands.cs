@@ -77,6 +77,11 @@ internal static class SoundCommands
             return 2;
         }
         bool opened = AudioDevice.Open(log);
+        if (!opened)
+        {
+            log.Error("Nothing was heard: " + name + " was not played, for there is no audio device to play it on.");
+            return 1;
+        }
         var output = new RaylibAudioOutput(opened);
         try
         {

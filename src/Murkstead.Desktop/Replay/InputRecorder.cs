@@ -5,21 +5,58 @@ namespace Murkstead.Desktop.Replay;
 
 /// <summary>
 /// Polled after the real devices: writes what changed in this frame's input as script lines, so
-/// the run can be played again with --play-input.
+/// the run can be played again with --play-input. The lines reach the disk at least every half
+/// second, so a run that is killed keeps all but its last moments.
 /// </summary>
 internal sealed class InputRecorder : IInputDevice, IDisposable
 {
+    private static readonly TimeSpan FlushEvery = TimeSpan.FromSeconds(0.5);
+
     private readonly StreamWriter _writer;
     private readonly GameTime _time;
+    private long _lastFlush;
+    private bool _unflushed;
 
-    public InputRecorder(string path, GameTime time)
+    public InputRecorder(StreamWriter writer, GameTime time)
     {
-        _writer = new StreamWriter(path, false);
-        _writer.WriteLine("# Murkstead input script: " + InputScript.Format);
+        _writer = writer;
         _time = time;
+        _lastFlush = RealClock.Timestamp;
+    }
+
+    /// <summary>Creates the recording and writes its first line; null, with the reason, when the file cannot be written.</summary>
+    public static StreamWriter? OpenFile(string path, out string? problem)
+    {
+        try
+        {
+            var writer = new StreamWriter(path, false);
+            writer.WriteLine("# Murkstead input script: " + InputScript.Format);
+            writer.Flush();
+            problem = null;
+            return writer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            return null;
+        }
     }
 
     public void Poll(InputState state)
+    {
+        Record(state);
+        long now = RealClock.Timestamp;
+        if (_unflushed && RealClock.Between(_lastFlush, now) >= FlushEvery)
+        {
+            _writer.Flush();
+            _unflushed = false;
+            _lastFlush = now;
+        }
+    }
+
+    public void Dispose() => _writer.Dispose();
+
+    private void Record(InputState state)
     {
         double now = _time.UnscaledTime;
         for (int i = 1; i < (int)Key.Count; i++)
@@ -75,7 +112,9 @@ internal sealed class InputRecorder : IInputDevice, IDisposable
         }
     }
 
-    public void Dispose() => _writer.Dispose();
-
-    private void Write(InputEvent e) => _writer.WriteLine(InputScript.Write(e));
+    private void Write(InputEvent e)
+    {
+        _writer.WriteLine(InputScript.Write(e));
+        _unflushed = true;
+    }
 }

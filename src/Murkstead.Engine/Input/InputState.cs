@@ -216,7 +216,13 @@ public sealed class InputState
         }
         if (!realFinger)
         {
-            SetTouch(MouseFingerId, MousePosition, _buttons[(int)MouseButton.Left]);
+            int left = (int)MouseButton.Left;
+            if (_buttonsDown[left] && !_buttons[left])
+            {
+                // A click inside one frame is a tap: the finger begins now and ends on the next frame.
+                SetTouch(MouseFingerId, MousePosition, true);
+            }
+            SetTouch(MouseFingerId, MousePosition, _buttons[left]);
         }
     }
 

@@ -24,5 +24,6 @@ public static class BuildList
         engine.Scenes.Register(RenderTestScene.DarkName, RenderTestScene.BuildDark);
         HudPreviewScene.Register(engine);
         engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
+        engine.Scenes.Register(InputTestScene.ConfinedName, InputTestScene.BuildConfined);
     }
 }

@@ -10,8 +10,16 @@ public static class InputTestScene
 {
     public const string Name = "InputTest";
 
+    /// <summary>The same with the cursor confined to the window instead of locked.</summary>
+    public const string ConfinedName = "InputTestConfined";
+
     public static void Build(GameEngine engine)
     {
         engine.CreateObject("InputProbe").AddComponent<InputTestProbe>();
+    }
+
+    public static void BuildConfined(GameEngine engine)
+    {
+        engine.CreateObject("InputProbe").AddComponent<InputTestProbe>().Mode = CursorMode.Confined;
     }
 }

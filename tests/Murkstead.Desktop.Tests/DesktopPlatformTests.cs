@@ -1,0 +1,24 @@
+using Murkstead.Engine.Logging;
+
+namespace Murkstead.Desktop.Tests;
+
+public class DesktopPlatformTests
+{
+    [Fact]
+    public void WhereTheScreenCannotBeKeptAwakeOneLineSaysSoHoweverOftenItIsAsked()
+    {
+        var log = new Log();
+        var lines = new CaptureLogSink();
+        log.AddSink(lines);
+        var platform = new DesktopPlatform(log, x11: null);
+
+        platform.Start();
+        platform.ScreenSleepTimeout = -1;
+        platform.ScreenSleepTimeout = 30;
+        platform.ScreenSleepTimeout = -1;
+
+        (LogLevel level, string message) = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains("cannot be kept awake", message, StringComparison.Ordinal);
+    }
+}
