@@ -60,7 +60,7 @@ internal static class GroundFloorFurniture
 
     private static void BuildLivingRoom(LevelKit k, HouseMaterials m, SceneObject p)
     {
-        k.Box(p, "Rug", m.Fabric, new Vector3(-4.1f, 0.006f, 4.0f), new Vector3(2.2f, 0.012f, 2.6f));
+        k.Box(p, "Rug", m.Fabric, new Vector3(-4.1f, 0.006f, 3.7f), new Vector3(2.2f, 0.012f, 2.6f));
         for (int i = 0; i < 3; i++)
         {
             k.Box(p, "Beam", m.DarkWood, new Vector3(-3.75f, Up - 0.38f, 1.2f + i * 1.8f), new Vector3(4.5f, 0.2f, 0.16f));
@@ -78,20 +78,22 @@ internal static class GroundFloorFurniture
         k.Box(fire, "Clock", m.DarkWood, new Vector3(0.62f, 1.38f, 0.1f), new Vector3(0.16f, 0.24f, 0.36f));
         k.Box(fire, "Mirror", m.Mirror, new Vector3(0.61f, 1.9f, 0), new Vector3(0.02f, 0.7f, 0.9f));
 
-        SceneObject sofa = k.Group(p, "Sofa", new Vector3(-3.2f, 0, 4.3f));
-        k.Box(sofa, "Seat", m.Fabric, new Vector3(0, 0.28f, 0), new Vector3(0.9f, 0.36f, 2.0f));
-        k.Box(sofa, "Back", m.Fabric, new Vector3(0.36f, 0.62f, 0), new Vector3(0.2f, 0.55f, 2.0f));
-        k.Box(sofa, "Arm", m.Fabric, new Vector3(0, 0.5f, -0.95f), new Vector3(0.9f, 0.3f, 0.14f));
-        k.Box(sofa, "Arm", m.Fabric, new Vector3(0, 0.5f, 0.95f), new Vector3(0.9f, 0.3f, 0.14f));
-        k.Box(sofa, "Cushion", m.Linen, new Vector3(-0.05f, 0.5f, 0.55f), new Vector3(0.55f, 0.1f, 0.55f)).Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0.1f);
-        k.Blocker(sofa, new Vector3(0, 0.45f, 0), new Vector3(0.9f, 0.9f, 2.0f));
+        // The sofa and its table face the fireplace a little south of it, so a clear way of more
+        // than a metre runs behind the sofa and along the north wall to the study's door.
+        SceneObject sofa = k.Group(p, "Sofa", new Vector3(-3.2f, 0, 3.7f));
+        k.Box(sofa, "Seat", m.Fabric, new Vector3(0, 0.28f, 0), new Vector3(0.9f, 0.36f, 1.8f));
+        k.Box(sofa, "Back", m.Fabric, new Vector3(0.36f, 0.62f, 0), new Vector3(0.2f, 0.55f, 1.8f));
+        k.Box(sofa, "Arm", m.Fabric, new Vector3(0, 0.5f, -0.85f), new Vector3(0.9f, 0.3f, 0.14f));
+        k.Box(sofa, "Arm", m.Fabric, new Vector3(0, 0.5f, 0.85f), new Vector3(0.9f, 0.3f, 0.14f));
+        k.Box(sofa, "Cushion", m.Linen, new Vector3(-0.05f, 0.5f, 0.5f), new Vector3(0.55f, 0.1f, 0.55f)).Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0.1f);
+        k.Blocker(sofa, new Vector3(0, 0.45f, 0), new Vector3(0.9f, 0.9f, 1.8f));
 
-        Table(k, m, p, "CoffeeTable", new Vector3(-4.55f, 0, 4.3f), new Vector3(0.6f, 0.42f, 1.1f), 0);
+        Table(k, m, p, "CoffeeTable", new Vector3(-4.55f, 0, 3.7f), new Vector3(0.6f, 0.42f, 1.0f), 0);
         Chair(k, m, p, "Armchair", new Vector3(-4.7f, 0, 1.4f), 164f, m.Fabric, 0.75f);
         Shelf(k, m, p, "Bookcase", new Vector3(-2.3f, 0, 5.76f), 0f, 1.2f, 2.0f);
         Crates(k, m, p, new Vector3(-2.2f, 0, 0.55f));
 
-        SceneObject lamp = k.Group(p, "FloorLamp", new Vector3(-2.3f, 0, 3.9f));
+        SceneObject lamp = k.Group(p, "FloorLamp", new Vector3(-3.2f, 0, 2.45f));
         k.Post(lamp, "Stand", m.Metal, Vector3.Zero, 0.04f, 1.45f);
         k.Post(lamp, "Foot", m.Metal, Vector3.Zero, 0.3f, 0.03f);
         k.Post(lamp, "Shade", m.Shade, new Vector3(0, 1.4f, 0), 0.4f, 0.28f);
@@ -124,15 +126,17 @@ internal static class GroundFloorFurniture
 
     private static void BuildDiningRoom(LevelKit k, HouseMaterials m, SceneObject p)
     {
-        Table(k, m, p, "DiningTable", new Vector3(3.8f, 0, 2.2f), new Vector3(1.0f, 0.76f, 1.8f), 0);
-        Chair(k, m, p, "Chair", new Vector3(3.05f, 0, 1.7f), -90f, m.DarkWood, 0.48f);
-        Chair(k, m, p, "Chair", new Vector3(3.05f, 0, 2.7f), -100f, m.DarkWood, 0.48f);
-        Chair(k, m, p, "Chair", new Vector3(4.6f, 0, 1.7f), 90f, m.DarkWood, 0.48f);
+        // The table stands south of the middle, leaving a metre between it and the sideboard on
+        // the way to the kitchen.
+        Table(k, m, p, "DiningTable", new Vector3(3.8f, 0, 2.0f), new Vector3(1.0f, 0.76f, 1.8f), 0);
+        Chair(k, m, p, "Chair", new Vector3(3.05f, 0, 1.5f), -90f, m.DarkWood, 0.48f);
+        Chair(k, m, p, "Chair", new Vector3(3.05f, 0, 2.5f), -100f, m.DarkWood, 0.48f);
+        Chair(k, m, p, "Chair", new Vector3(4.6f, 0, 1.5f), 90f, m.DarkWood, 0.48f);
         // One chair lies knocked over.
         SceneObject fallen = Chair(k, m, p, "FallenChair", new Vector3(4.9f, 0.22f, 3.3f), -60f, m.DarkWood, 0.48f);
         fallen.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-1.0f, 0, MathF.PI / 2f);
-        k.Box(p, "Plate", m.Porcelain, new Vector3(3.6f, 0.79f, 1.7f), new Vector3(0.24f, 0.015f, 0.24f));
-        k.Post(p, "Candle", m.Linen, new Vector3(3.8f, 0.78f, 2.3f), 0.05f, 0.18f);
+        k.Box(p, "Plate", m.Porcelain, new Vector3(3.6f, 0.79f, 1.5f), new Vector3(0.24f, 0.015f, 0.24f));
+        k.Post(p, "Candle", m.Linen, new Vector3(3.8f, 0.78f, 2.1f), 0.05f, 0.18f);
 
         SceneObject sideboard = k.Group(p, "Sideboard", new Vector3(2.9f, 0, 4.18f));
         k.Solid(sideboard, "Body", m.DarkWood, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.9f, 0.5f));

@@ -8,7 +8,7 @@ namespace Murkstead;
 /// <summary>
 /// The two-storey house of the gameplay scene, blocked out of boxes and cylinders: its shell and
 /// stairs, the furniture of the ground floor and of the upper floor, the moon through the windows,
-/// and the loose boxes, with everything that is placed by hand read from <see cref="HousePlacements"/>.
+/// and the loose boxes and the child's ball, with everything that is placed by hand read from <see cref="HousePlacements"/>.
 /// Doorways are open holes; the front door is shut. A few weak warm lamps and the moon through the
 /// windows are all the light there is.
 /// </summary>
@@ -24,7 +24,9 @@ public static class HouseBuilder
         GroundFloorFurniture.Build(kit, m, house);
         UpperFloorFurniture.Build(kit, m, house);
         HouseShell.BuildMoonlight(kit, kit.Group(house, "Moonlight", Vector3.Zero));
-        BuildLooseBoxes(kit, m, engine.CreateObject("LooseBoxes"));
+        SceneObject loose = engine.CreateObject("LooseBoxes");
+        BuildLooseBoxes(kit, m, loose);
+        LooseBall(kit, m, loose, HousePlacements.Ball);
         return house;
     }
 
@@ -38,6 +40,22 @@ public static class HouseBuilder
         {
             LooseBox(k, p, place.Wood == BoxWood.Dark ? m.DarkWood : m.Furniture, place.Foot, place.Size, place.YawDegrees);
         }
+    }
+
+    /// <summary>
+    /// The child's ball, loose like the boxes so the hero kicks it along instead of treading on it;
+    /// damped so it rolls a little way and settles rather than rolling round the room for ever.
+    /// </summary>
+    private static void LooseBall(LevelKit k, HouseMaterials m, SceneObject p, Vector3 foot)
+    {
+        const float diameter = 0.24f;
+        SceneObject ball = k.Piece(p, "Ball", k.Sphere, m.Fabric, foot + new Vector3(0, diameter * 0.5f + 0.005f, 0), new Vector3(diameter), isStatic: false);
+        ball.Layer = GameLayers.Props;
+        ball.AddComponent<SphereCollider>();
+        RigidBody body = ball.AddComponent<RigidBody>();
+        body.Mass = 0.3f;
+        body.LinearDamping = 0.03f;
+        body.AngularDamping = 0.03f;
     }
 
     private static void LooseBox(LevelKit k, SceneObject p, Material material, Vector3 foot, float size, float yawDegrees)

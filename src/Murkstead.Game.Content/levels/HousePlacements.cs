@@ -41,6 +41,9 @@ public static class HousePlacements
         new(Foot: new Vector3(3.3f, UpperFloor, 8.3f), Size: 0.5f, YawDegrees: 35f, Wood: BoxWood.Plain),
     };
 
+    /// <summary>Where the child's ball lies on the floor of the child's bedroom; it rolls off when kicked.</summary>
+    public static readonly Vector3 Ball = new(4.2f, UpperFloor, 2.4f);
+
     /// <summary>The doorways, wall by wall.</summary>
     public static readonly DoorwayPlace[] Doorways =
     {

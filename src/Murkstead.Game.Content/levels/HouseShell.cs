@@ -24,6 +24,11 @@ internal static class HouseShell
 
     private const float MoonStrength = 12f;
 
+    /// <summary>How high the invisible guards over the rails reach above the floor they stand on; well over a jump, under the ceiling.</summary>
+    public const float GuardHeight = 2.2f;
+
+    private const float GuardThickness = 0.1f;
+
     /// <summary>Builds the walls and floors under "Shell" and the stairs under "Stairs".</summary>
     public static void Build(LevelKit kit, HouseMaterials m, SceneObject house)
     {
@@ -182,6 +187,12 @@ internal static class HouseShell
         // Upstairs, a balustrade round the stairwell keeps the hero from stepping into it.
         k.SolidSpan(p, "Balustrade", m.DarkWood, new Vector3(StairWest - 0.04f, Up, StairStart), new Vector3(StairWest + 0.04f, Up + 0.95f, StairEnd - 0.05f));
         k.SolidSpan(p, "Balustrade", m.DarkWood, new Vector3(StairWest, Up, StairStart - 0.04f), new Vector3(H, Up + 0.95f, StairStart + 0.04f));
+
+        // Over the handrail and the balustrades stand invisible walls higher than any jump, so the
+        // hero can neither vault off the flight into the hall nor drop from the landing into the
+        // stairwell. The one along the flight starts at the hall floor and takes in the newel post.
+        k.Barrier(p, "RailGuard", new Vector3(StairWest - GuardThickness, GroundFloor, StairStart - 0.12f), new Vector3(StairWest, Up + GuardHeight, StairEnd - 0.05f));
+        k.Barrier(p, "RailGuard", new Vector3(StairWest - GuardThickness, Up, StairStart - 0.04f), new Vector3(H, Up + GuardHeight, StairStart + 0.04f));
     }
 
     /// <summary>The moon through the windows, under a group of its own.</summary>

@@ -82,6 +82,20 @@ internal sealed class LevelKit
     }
 
     /// <summary>
+    /// An invisible wall given by its corners, which stops the hero but not the eye: rays looking
+    /// for something to use pass through it. Stands above rails and balustrades so they cannot be
+    /// jumped.
+    /// </summary>
+    public SceneObject Barrier(SceneObject parent, string name, Vector3 min, Vector3 max)
+    {
+        SceneObject o = _engine.CreateObject(name, parent.Transform);
+        o.Transform.LocalPosition = (min + max) * 0.5f;
+        o.Layer = LayerMask.IgnoreRaycastLayer;
+        o.AddComponent<BoxCollider>().Size = Vector3.Abs(max - min);
+        return o;
+    }
+
+    /// <summary>
     /// A wall along X (at depth z) from x0 to x1, standing on baseY, with holes: the pieces between
     /// and around the holes are solid; a window hole gets its glass, sill and a bar.
     /// </summary>

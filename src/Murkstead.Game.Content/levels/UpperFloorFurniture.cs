@@ -108,7 +108,6 @@ internal static class UpperFloorFurniture
         }
         SceneObject toys = k.Group(p, "ToyChest", new Vector3(3.6f, Up, 0.5f));
         k.Solid(toys, "Body", m.StainedWall, new Vector3(0, 0.25f, 0), new Vector3(0.9f, 0.5f, 0.5f));
-        k.Piece(p, "Ball", k.Sphere, m.Fabric, new Vector3(4.2f, Up + 0.12f, 2.4f), new Vector3(0.24f));
         // The rocking horse has been turned to face the wall.
         SceneObject horse = k.Group(p, "RockingHorse", new Vector3(2.3f, Up, 1.0f), 200f);
         k.Box(horse, "Body", m.Furniture, new Vector3(0, 0.5f, 0), new Vector3(0.2f, 0.22f, 0.6f));
