@@ -30,10 +30,14 @@ public static class HouseLayout
 
     public const float StairTread = 0.3f;
 
-    /// <summary>The stairs climb northwards along the hall's east wall from z StairStart, between x StairWest and the wall.</summary>
+    /// <summary>
+    /// The stairs climb northwards along the hall's east wall from z StairStart, between x StairWest
+    /// and the wall; their west side stands far enough east that the hero walking straight up the
+    /// hall from the front door passes the newel post without touching it.
+    /// </summary>
     public const float StairStart = 5f;
 
-    public const float StairWest = 0.3f;
+    public const float StairWest = 0.45f;
 
     public const float StairEnd = StairStart + StairSteps * StairTread;
 

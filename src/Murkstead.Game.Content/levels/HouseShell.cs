@@ -27,7 +27,7 @@ internal static class HouseShell
     /// <summary>How high the invisible guards over the rails reach above the floor they stand on; well over a jump, under the ceiling.</summary>
     public const float GuardHeight = 2.2f;
 
-    private const float GuardThickness = 0.1f;
+    private const float GuardThickness = 0.06f;
 
     /// <summary>Builds the walls and floors under "Shell" and the stairs under "Stairs".</summary>
     public static void Build(LevelKit kit, HouseMaterials m, SceneObject house)
