@@ -63,7 +63,7 @@ internal static class GroundFloorFurniture
         k.Box(p, "Rug", m.Fabric, new Vector3(-4.1f, 0.006f, 3.7f), new Vector3(2.2f, 0.012f, 2.6f));
         for (int i = 0; i < 3; i++)
         {
-            k.Box(p, "Beam", m.DarkWood, new Vector3(-3.75f, Up - 0.38f, 1.2f + i * 1.8f), new Vector3(4.5f, 0.2f, 0.16f));
+            k.Solid(p, "Beam", m.DarkWood, new Vector3(-3.75f, Up - 0.38f, 1.2f + i * 1.8f), new Vector3(4.5f, 0.2f, 0.16f));
         }
 
         // The fireplace has been cold a long time: soot, ash and a rusted grate.
