@@ -24,8 +24,8 @@ internal static class HouseShell
 
     private const float MoonStrength = 12f;
 
-    /// <summary>How high the invisible guards over the rails reach above the floor they stand on; well over a jump, under the ceiling.</summary>
-    public const float GuardHeight = 2.2f;
+    /// <summary>How far above the landing the invisible guards over the rails reach: well over a jump, under the ceiling.</summary>
+    private const float GuardHeight = 2.2f;
 
     private const float GuardThickness = 0.06f;
 

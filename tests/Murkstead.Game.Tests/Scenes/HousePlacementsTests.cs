@@ -9,6 +9,24 @@ namespace Murkstead.Game.Tests.Scenes;
 
 public sealed class HousePlacementsTests : IDisposable
 {
+    /// <summary>The free floor wanted in front of every doorway, on both sides.</summary>
+    private const float ClearFloor = 0.9f;
+
+    /// <summary>A spot well inside every room, on its floor, which a walk from the front door must reach.</summary>
+    private static readonly (HouseRoom Room, Vector3 Spot)[] RoomSpots =
+    {
+        (HouseRoom.Hallway, new Vector3(-0.5f, HouseLayout.GroundFloor, 7.5f)),
+        (HouseRoom.LivingRoom, new Vector3(-4f, HouseLayout.GroundFloor, 5.3f)),
+        (HouseRoom.Study, new Vector3(-3f, HouseLayout.GroundFloor, 7.5f)),
+        (HouseRoom.DiningRoom, new Vector3(4.5f, HouseLayout.GroundFloor, 3.9f)),
+        (HouseRoom.Kitchen, new Vector3(3.5f, HouseLayout.GroundFloor, 8.6f)),
+        (HouseRoom.UpperHall, HouseLayout.UpperHall),
+        (HouseRoom.MainBedroom, new Vector3(-3f, HouseLayout.UpperFloor, 1.8f)),
+        (HouseRoom.Bathroom, new Vector3(-3.5f, HouseLayout.UpperFloor, 7.8f)),
+        (HouseRoom.ChildBedroom, new Vector3(3.5f, HouseLayout.UpperFloor, 3f)),
+        (HouseRoom.BoxRoom, new Vector3(3f, HouseLayout.UpperFloor, 7f)),
+    };
+
     private readonly HeadlessHost _host = new();
 
     public HousePlacementsTests()
@@ -42,21 +60,6 @@ public sealed class HousePlacementsTests : IDisposable
 
         Assert.Empty(shut);
     }
-
-    /// <summary>A spot well inside every room, on its floor, which a walk from the front door must reach.</summary>
-    private static readonly (HouseRoom Room, Vector3 Spot)[] RoomSpots =
-    {
-        (HouseRoom.Hallway, new Vector3(-0.5f, HouseLayout.GroundFloor, 7.5f)),
-        (HouseRoom.LivingRoom, new Vector3(-4f, HouseLayout.GroundFloor, 5.3f)),
-        (HouseRoom.Study, new Vector3(-3f, HouseLayout.GroundFloor, 7.5f)),
-        (HouseRoom.DiningRoom, new Vector3(4.5f, HouseLayout.GroundFloor, 3.9f)),
-        (HouseRoom.Kitchen, new Vector3(3.5f, HouseLayout.GroundFloor, 8.6f)),
-        (HouseRoom.UpperHall, HouseLayout.UpperHall),
-        (HouseRoom.MainBedroom, new Vector3(-3f, HouseLayout.UpperFloor, 1.8f)),
-        (HouseRoom.Bathroom, new Vector3(-3.5f, HouseLayout.UpperFloor, 7.8f)),
-        (HouseRoom.ChildBedroom, new Vector3(3.5f, HouseLayout.UpperFloor, 3f)),
-        (HouseRoom.BoxRoom, new Vector3(3f, HouseLayout.UpperFloor, 7f)),
-    };
 
     [Fact]
     public void AWalkFromTheFrontDoorReachesEveryRoomOfBothFloors()
@@ -216,8 +219,6 @@ public sealed class HousePlacementsTests : IDisposable
             bare.Add(piece.SceneObject.Name + "/" + part.Name + " at " + part.WorldBounds.Center);
         }
     }
-
-    private const float ClearFloor = 0.9f;
 
     /// <summary>The walkable grid as the game bakes it when the scene starts.</summary>
     private NavigationSystem Navigation()
