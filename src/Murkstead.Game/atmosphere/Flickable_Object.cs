@@ -15,6 +15,7 @@ public sealed class Flickable_Object : Component
     private bool FlickIt;
 
     // One cycle object, restarted for every stutter, so a lamp stuttering for a whole scare allocates nothing.
+    [NotCopied]
     private FlickerCycle? _cycle;
 
     protected override void Start()

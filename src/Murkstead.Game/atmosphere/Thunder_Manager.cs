@@ -22,7 +22,8 @@ public sealed class Thunder_Manager : Component
     public int count;
 
     // Flash bursts are kept and restarted; a second one is made only while the first still runs.
-    private readonly List<FlashBurst> _bursts = new();
+    [NotCopied]
+    private List<FlashBurst>? _bursts;
 
     protected override void Start()
     {
@@ -82,6 +83,7 @@ public sealed class Thunder_Manager : Component
 
     private FlashBurst IdleBurst()
     {
+        _bursts ??= new List<FlashBurst>(1);
         for (int i = 0; i < _bursts.Count; i++)
         {
             if (!_bursts[i].Running)
