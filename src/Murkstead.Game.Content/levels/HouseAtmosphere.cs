@@ -24,6 +24,9 @@ public static class HouseAtmosphere
 
     public const float FirstThunderMax = 4f;
 
+    /// <summary>How bright the lightning falls in at each window: several times the moon, for a blink.</summary>
+    public const float WindowFlashStrength = 70f;
+
     /// <summary>Where the storm's own light stands: high outside the front of the house, aimed in at the hall.</summary>
     private static readonly Vector3 StormFrom = new(0f, 7f, -7f);
 
@@ -57,7 +60,7 @@ public static class HouseAtmosphere
                 engine.Log.Warning("The house has no '" + name + "' to rattle.");
             }
         }
-        Thunder_Manager storm = BuildStorm(engine);
+        Thunder_Manager storm = BuildStorm(engine, PaneMaterial(house));
         GlowOnItems(engine);
         return storm;
     }
@@ -85,7 +88,7 @@ public static class HouseAtmosphere
         }
     }
 
-    private static Thunder_Manager BuildStorm(GameEngine engine)
+    private static Thunder_Manager BuildStorm(GameEngine engine, Material? glass)
     {
         SceneObject weather = engine.CreateObject("Storm");
         Thunder_Manager storm = AtmosphereTemplates.Storm(engine, weather, StormFrom, StormAt);
@@ -96,7 +99,7 @@ public static class HouseAtmosphere
         {
             Vector3 from = foot - inward * 1.2f + new Vector3(0f, 2.7f, 0f);
             Vector3 at = foot + inward * 2.2f;
-            AtmosphereTemplates.WindowFlash(engine, weather, storm, name, from, at, 26f);
+            AtmosphereTemplates.WindowFlash(engine, weather, storm, name, from, at, WindowFlashStrength, glass);
         }
         return storm;
     }
@@ -114,6 +117,21 @@ public static class HouseAtmosphere
                 AtmosphereTemplates.Glow(item.SceneObject);
             }
         }
+    }
+
+    /// <summary>The material of the window panes, found on the first pane of the house's walls (they share one).</summary>
+    private static Material? PaneMaterial(SceneObject house)
+    {
+        var renderers = new List<MeshRenderer>();
+        house.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (MeshRenderer r in renderers)
+        {
+            if (r.Name.EndsWith("_Glass", StringComparison.Ordinal))
+            {
+                return r.SharedMaterial;
+            }
+        }
+        return null;
     }
 
     private static Transform? FindPath(Transform root, string path)

@@ -1,3 +1,4 @@
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
 using Murkstead.Engine.Rendering;
 
@@ -45,6 +46,8 @@ public sealed class HouseAtmosphereTests : IDisposable
         _host.Engine.FindObjectsOfType(windows);
         Assert.Equal(9, windows.Count);
 
+        Material panes = windows[0].glass!;
+        Color resting = panes.EmissionColor;
         Assert.True(_host.RunUntil(() => storm.testLight!.Enabled, 60 * 6), "no lightning within the first seconds");
         _host.RunFrame();
         bool lit = storm.testLight!.Enabled;
@@ -52,8 +55,10 @@ public sealed class HouseAtmosphereTests : IDisposable
         {
             Assert.Equal(lit, window.windowLight!.Enabled);
         }
+        Assert.Equal(lit ? windows[0].flashGlow : resting, panes.EmissionColor);
         Assert.True(_host.RunUntil(() => !storm.testLight.Enabled && storm.count == 0, 120));
         _host.RunFrame();
         Assert.All(windows, w => Assert.False(w.windowLight!.Enabled));
+        Assert.Equal(resting, panes.EmissionColor);
     }
 }

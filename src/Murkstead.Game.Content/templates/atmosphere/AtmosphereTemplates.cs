@@ -37,7 +37,7 @@ public static class AtmosphereTemplates
         Light flash = o.AddComponent<Light>();
         flash.Type = LightType.Spot;
         flash.Color = LightningColor;
-        flash.Intensity = 30f;
+        flash.Intensity = 60f;
         flash.Range = 16f;
         flash.SpotAngle = 70f;
         flash.SpotSoftness = 0.7f;
@@ -59,7 +59,7 @@ public static class AtmosphereTemplates
     }
 
     /// <summary>The lightning falling in through one window: a cold spot outside the pane, lit only while the storm's light is.</summary>
-    public static LightningWindow WindowFlash(GameEngine engine, SceneObject parent, Thunder_Manager storm, string name, Vector3 from, Vector3 at, float intensity)
+    public static LightningWindow WindowFlash(GameEngine engine, SceneObject parent, Thunder_Manager storm, string name, Vector3 from, Vector3 at, float intensity, Material? glass)
     {
         SceneObject o = engine.CreateObject(name, parent.Transform);
         o.Transform.LocalPosition = from;
@@ -68,12 +68,13 @@ public static class AtmosphereTemplates
         light.Type = LightType.Spot;
         light.Color = LightningColor;
         light.Intensity = intensity;
-        light.Range = 11f;
-        light.SpotAngle = 55f;
+        light.Range = 12f;
+        light.SpotAngle = 65f;
         light.SpotSoftness = 0.6f;
         LightningWindow window = o.AddComponent<LightningWindow>();
         window.storm = storm;
         window.windowLight = light;
+        window.glass = glass;
         return window;
     }
 
