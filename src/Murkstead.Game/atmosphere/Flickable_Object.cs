@@ -41,6 +41,21 @@ public sealed class Flickable_Object : Component
         }
     }
 
+    protected override void OnDisable()
+    {
+        // Switching the object off ends its sequences midway; without this the lamp would come
+        // back dark, or marked as stuttering and never stutter again.
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            FlickIt = false;
+            if (isFlickering)
+            {
+                isFlickering = false;
+                SwitchOn();
+            }
+        }
+    }
+
     /// <summary>Gives the lamp its one-second stutter.</summary>
     public void FlickerNow() => StartSequence(Basla());
 

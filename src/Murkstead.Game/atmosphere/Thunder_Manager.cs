@@ -59,6 +59,15 @@ public sealed class Thunder_Manager : Component
         ThunderPeriod = Random.Range(ThunderPeriodMin, ThunderPeriodMax);
     }
 
+    protected override void OnDisable()
+    {
+        // Switched off mid-burst, the burst is gone: it must not leave the lightning on.
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            LightOff();
+        }
+    }
+
     /// <summary>Rarer, fainter thunder: the storm moving away.</summary>
     public void DecreaseVolume()
     {

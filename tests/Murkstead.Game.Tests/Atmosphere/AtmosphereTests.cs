@@ -127,6 +127,25 @@ public sealed class AtmosphereTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ALampSwitchedOffMidStutterComesBackLitAndStuttersAgain()
+    {
+        Flickable_Object lamp = Build<Flickable_Object>("Lamp", o => o.AddComponent<Light>());
+        _host.RunFrame();
+        lamp.FlickerNow();
+        Assert.True(_host.RunUntil(() => !lamp.light!.Enabled, 60));
+
+        lamp.SceneObject.SetActive(false);
+        lamp.SceneObject.SetActive(true);
+        Assert.True(lamp.light!.Enabled);
+        Assert.False(lamp.isFlickering);
+        _host.AdvanceSeconds(1.5);
+        Assert.True(lamp.light.Enabled);
+
+        lamp.FlickerNow();
+        Assert.True(_host.RunUntil(() => lamp.isFlickering, 10));
+    }
+
     [Theory]
     [InlineData(20f)]
     [InlineData(60f)]
