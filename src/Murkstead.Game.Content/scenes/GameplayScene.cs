@@ -42,6 +42,9 @@ public static class GameplayScene
         hud.Canvas.ENV = house;
         PlayerControls.Bind(hud, hero);
 
+        // Last, so the lamps, windows and usable things it dresses are all there.
+        HouseAtmosphere.Build(engine, house);
+
         if (LaunchOptions.Of(engine).DeveloperMode)
         {
             engine.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>();

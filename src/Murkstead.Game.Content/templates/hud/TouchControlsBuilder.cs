@@ -1,5 +1,4 @@
 using System.Numerics;
-using Murkstead.Engine.Core;
 using Murkstead.Engine.UI;
 using static Murkstead.HudAnchor;
 
@@ -19,13 +18,13 @@ public static class TouchControlsBuilder
         look.AnchorMin = new Vector2(0.5f, 0f);
         look.SizeDelta = Vector2.Zero;
         look.AnchoredPosition = Vector2.Zero;
-        look.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        look.SceneObject.AddComponent<Empty_Graphics>();
 
         RectTransform move = p.Layer(ui, "Controller_Joystick");
         move.AnchorMax = new Vector2(0.5f, 1f);
         move.SizeDelta = Vector2.Zero;
         move.AnchoredPosition = Vector2.Zero;
-        move.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        move.SceneObject.AddComponent<Empty_Graphics>();
         var at = new Vector2(310f, 330f);
         RectTransform stickBase = p.Element(move, "JoystickBase", BottomLeft, at, new Vector2(260f, 260f));
         Image disc = stickBase.SceneObject.AddComponent<Image>();
