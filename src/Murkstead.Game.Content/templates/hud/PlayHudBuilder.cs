@@ -45,9 +45,12 @@ public static class PlayHudBuilder
         Text ammoText = p.Label(ammo, "Text_Ammo", "8/8", UiFont.SansBold, HudStyle.HudNumberSize, HudStyle.Ink, TextAnchor.MiddleRight, Right, new Vector2(-80f, 0f), new Vector2(130f, 56f), 0.02f);
         ammo.SceneObject.SetActive(false);
 
-        RectTransform warning = p.Element(ui, "Panel_WarningPanel", Bottom, new Vector2(0f, 230f), new Vector2(760f, 76f));
+        // High in the middle, where no other panel stands: the escape prompt, the use prompt, the
+        // first seconds' cards and the thumbs all keep to the middle and the lower half.
+        RectTransform warning = p.Element(ui, "Panel_WarningPanel", Top, new Vector2(0f, -150f), new Vector2(760f, 76f));
         p.Backdrop(warning, p.Bar, HudStyle.HudBack.WithAlpha(0.8f));
         Text warningText = p.Label(warning, "Text", string.Empty, UiFont.Serif, HudStyle.WarningSize, HudStyle.Ink, TextAnchor.MiddleCenter, Center, Vector2.Zero, new Vector2(730f, 62f), 0.04f);
+        warning.SceneObject.AddComponent<TimedWarning>();
         warning.SceneObject.SetActive(false);
 
         RectTransform gauge = p.Element(ui, "Indicator_BlueLight", TopLeft, new Vector2(105f, -105f), new Vector2(118f, 118f));
