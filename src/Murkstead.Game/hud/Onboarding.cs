@@ -35,6 +35,8 @@ public sealed class Onboarding : Component
     /// <summary>Seconds a card takes to come up and to go.</summary>
     public float cardFadeSeconds = 0.4f;
 
+    private const float LongestStep = 0.05f;
+
     private float _time;
     private bool _instructionDone;
     private bool _controlsDone;
@@ -59,7 +61,8 @@ public sealed class Onboarding : Component
 
     protected override void Update()
     {
-        _time += Time.DeltaTime;
+        // A long frame while the house is still settling in must not eat the fade or the cards.
+        _time += MathF.Min(Time.DeltaTime, LongestStep);
         bool fading = Fade();
         if (GameCanvas.Instance?.Panel_ClickToEscape is { ActiveInHierarchy: true })
         {
