@@ -1,6 +1,8 @@
 using System.Numerics;
 using Murkstead.Engine.Audio;
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
+using Murkstead.Engine.Physics;
 using Murkstead.Engine.UI;
 using Murkstead.Game.Tests.Gameplay;
 
@@ -119,6 +121,26 @@ public sealed class HudClarityTests : IDisposable
             bool apart = warning.max.X <= b.min.X || b.max.X <= warning.min.X || warning.max.Y <= b.min.Y || b.max.Y <= warning.min.Y;
             Assert.True(apart, "the warning lies over " + other.SceneObject.Name);
         }
+    }
+
+    [Fact]
+    public void ThePromptAndItsKeyComeUpForWhatIsInView()
+    {
+        GameCanvas hud = Load();
+        _host.RunFrames(10);
+        Transform eyes = HeroPlayer_Script.Instance!.MainCamera!.Transform;
+        Assert.False(hud.UseButton!.ActiveSelf);
+
+        SceneObject thing = _host.Engine.CreateObject("Thing");
+        thing.Transform.Position = eyes.Position + (eyes.Forward * 1.5f);
+        thing.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
+        thing.AddComponent<Item_Script>();
+        _host.RunFrames(3);
+
+        Assert.True(hud.UseButton.ActiveInHierarchy);
+        Text key = hud.UseButton.GetComponentInChildren<Text>()!;
+        Assert.True(key.SceneObject.ActiveInHierarchy);
+        Assert.Equal("E", key.Value);
     }
 
     [Theory]

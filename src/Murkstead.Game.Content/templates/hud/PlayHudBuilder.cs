@@ -78,6 +78,11 @@ public static class PlayHudBuilder
         flashlight.SceneObject.SetActive(false);
 
         Button inventory = p.IconButton(ui, "Button_Inventory", HudIcons.Bag(), TopRight, new Vector2(-205f, -85f), 92f, HudStyle.DeepRed.WithAlpha(0.85f));
+        if (!touch)
+        {
+            // The mouse is held by the look on the desktop, so the backpack names the key that opens it.
+            KeyCap(p, inventory.RectTransform, "Key_Inventory", "TAB", new Vector2(0f, -70f), 64f);
+        }
         Button pause = p.IconButton(ui, "Button_Pause", HudIcons.Pause(), TopRight, new Vector2(-88f, -85f), 92f, HudStyle.DeepRed.WithAlpha(0.85f));
 
         return new PlayHud(
@@ -106,15 +111,18 @@ public static class PlayHudBuilder
     }
 
     /// <summary>The key cap beside the desktop's use prompt.</summary>
-    private static RectTransform UseKey(HudParts p, Button use)
+    private static RectTransform UseKey(HudParts p, Button use) => KeyCap(p, use.RectTransform, "Key_Use", "E", new Vector2(62f, 0f), 38f);
+
+    /// <summary>A small key cap with its key's name, that takes no pointer.</summary>
+    private static RectTransform KeyCap(HudParts p, RectTransform owner, string name, string keyName, Vector2 at, float width)
     {
-        RectTransform key = p.Element(use.RectTransform, "Key_Use", Center, new Vector2(62f, 0f), new Vector2(38f, 38f));
+        RectTransform key = p.Element(owner, name, Center, at, new Vector2(width, 38f));
         Image cap = key.SceneObject.AddComponent<Image>();
         cap.Sprite = UiArt.KeyCap();
         cap.Type = ImageType.Sliced;
         cap.Color = HudStyle.Ink.WithAlpha(0.85f);
         cap.RaycastTarget = false;
-        Text letter = p.Label(key, "Text_Key", "E", UiFont.SansBold, 22, HudStyle.Ink, TextAnchor.MiddleCenter, Center, new Vector2(0f, 1f), new Vector2(38f, 38f));
+        Text letter = p.Label(key, "Text_Key", keyName, UiFont.SansBold, 22, HudStyle.Ink, TextAnchor.MiddleCenter, Center, new Vector2(0f, 1f), new Vector2(width, 38f));
         letter.RaycastTarget = false;
         return key;
     }
