@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 
 namespace Murkstead.Desktop.Tests;
@@ -50,6 +51,33 @@ public class HudScreensTests
         });
     }
 
+    [Theory]
+    [InlineData(1, "70")]
+    [InlineData(3, "10")]
+    public void TheHealthNumberReadsOverTheBloodOfAHit(int hits, string health)
+    {
+        // F5 hurts the hero by 30; the shot comes 0.15 s after the last hit, as the splash is strongest.
+        var script = new List<string>();
+        for (int i = 0; i < hits; i++)
+        {
+            double at = 1.0 + (i * 0.3);
+            script.Add(at.ToString("0.00", CultureInfo.InvariantCulture) + " key down F5");
+            script.Add((at + 0.05).ToString("0.00", CultureInfo.InvariantCulture) + " key up F5");
+        }
+        int frames = (int)((1.0 + ((hits - 1) * 0.3) + 0.15) * 60);
+        WithShot(
+            new[] { "--scene", BuildList.Gameplay, "--dev", "--frames", frames.ToString(CultureInfo.InvariantCulture) },
+            script,
+            (image, picture) =>
+            {
+                // The number's plate sits low on the left: 168 by 112 units in, 2/3 of a pixel each here.
+                int ink = CountIn(image, 85, 630, 140, 660, c => c.R > 170 && c.G > 150 && c.B > 120);
+                int blood = CountIn(image, 0, 0, 1280, 60, c => c.R > 100 && c.G < 40 && c.B < 40);
+                Assert.True(blood > 2500, $"no blood over the top of the screen ({blood} red pixels) for health {health}");
+                Assert.True(ink > 60, $"{ink} pixels of the health number {health} show through the blood");
+            });
+    }
+
     private static int CountIn(Image image, int x0, int y0, int x1, int y1, Func<Color, bool> match)
     {
         int n = 0;
@@ -66,20 +94,26 @@ public class HudScreensTests
         return n;
     }
 
-    private void WithShot(string scene, Action<Image, Picture> check)
+    private void WithShot(string scene, Action<Image, Picture> check) => WithShot(new[] { "--scene", scene, "--frames", "3" }, null, check);
+
+    /// <summary>A screenshot of the last of a run's frames, with the timed input of a script when one is given.</summary>
+    private void WithShot(string[] run, IReadOnlyList<string>? script, Action<Image, Picture> check)
     {
         Assert.True(_display.Display is not null, _display.Problem);
         string dir = Path.Combine(Path.GetTempPath(), "murkstead-hud-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "hud.png");
         try
         {
-            (int exit, string stdout, string stderr) = GameProcess.Run(
-                new[]
-                {
-                    "--scene", scene, "--frames", "3", "--width", "1280", "--height", "720",
-                    "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"),
-                },
-                _display.ProcessEnvironment);
+            var args = new List<string>(run) { "--width", "1280", "--height", "720", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
+            if (script is not null)
+            {
+                Directory.CreateDirectory(dir);
+                string input = Path.Combine(dir, "input.txt");
+                File.WriteAllLines(input, script);
+                args.Add("--play-input");
+                args.Add(input);
+            }
+            (int exit, string stdout, string stderr) = GameProcess.Run(args, _display.ProcessEnvironment);
             string output = stdout + stderr;
             Assert.True(exit == 0, output);
             Assert.True(File.Exists(shot), output);

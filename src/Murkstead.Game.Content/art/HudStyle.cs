@@ -26,6 +26,9 @@ public static class HudStyle
     public static readonly Color Healing = new(0.25f, 0.75f, 0.35f, 0.6f);
     public static readonly Color CaughtBlood = new(0.55f, 0.01f, 0.01f, 1f);
 
+    /// <summary>The edges of the screen at low health, a brighter red than being caught so the two read apart.</summary>
+    public static readonly Color LowHealth = new(0.75f, 0.03f, 0.02f, 1f);
+
     /// <summary>The thin red line between the rows of a settings plate.</summary>
     public static readonly Color Rule = new(0.5f, 0.1f, 0.08f, 0.35f);
 
@@ -93,6 +96,7 @@ public static class HudStyle
     public const int ButtonTextSize = 32;
     public const int HudNumberSize = 40;
     public const int WarningSize = 34;
+    public const int InstructionSize = 40;
     public const int NoteTextSize = 34;
     public const float TitleSpacing = 0.16f;
     public const float ButtonSpacing = 0.14f;

@@ -11,6 +11,9 @@ namespace Murkstead;
 /// </summary>
 public static class GameplayScene
 {
+    /// <summary>What the first seconds ask of the player.</summary>
+    public const string Instruction = "Find a way out of the house.";
+
     public static void Build(GameEngine engine)
     {
         SceneObject air = engine.CreateObject("RenderSettings");
@@ -40,6 +43,7 @@ public static class GameplayScene
         // Built after the hero, so the canvas's centre ray has the last word on what he can use.
         HudScreens hud = HudBuilder.Build(engine, gm.controllerType);
         hud.Canvas.ENV = house;
+        hud.Onboarding.instruction = Instruction;
         PlayerControls.Bind(hud, hero);
 
         // Last, so the lamps, windows and usable things it dresses are all there.

@@ -73,10 +73,9 @@ public sealed class GM_Vesk : Component
                 hud.Button_Hit?.SetActive(false);
                 hud.Button_Flashlight?.SetActive(false);
             }
-            if (hasInventory)
-            {
-                hud.Button_Inventory?.SceneObject.SetActive(controllerType == ControllerType.Mobile);
-            }
+            // The backpack shows from the start with either controls wherever there is an inventory,
+            // so a player knows he has one before he first opens it.
+            hud.Button_Inventory?.SceneObject.SetActive(hasInventory);
         }
         if (controllerType != ControllerType.Mobile)
         {

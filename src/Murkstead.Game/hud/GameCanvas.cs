@@ -63,6 +63,9 @@ public sealed class GameCanvas : Component
     public bool isFlashBlueNow;
     public bool isPaused;
     public bool isDroppingSomething;
+
+    /// <summary>The red edges and heartbeat of a badly hurt hero, told of every change of health.</summary>
+    public LowHealthPulse? LowHealth;
     private int _shownHealth = int.MinValue;
     private int _shownAmmo = int.MinValue;
     private int _shownCapacity = int.MinValue;
@@ -279,6 +282,10 @@ public sealed class GameCanvas : Component
             _shownHealth = hero.Health;
             Text_Health.Value = hero.Health.ToString(CultureInfo.InvariantCulture);
         }
+        if (HeroPlayer_Script.Instance is { } current)
+        {
+            LowHealth?.Show(current.Health);
+        }
     }
 
     /// <summary>
@@ -354,6 +361,7 @@ public sealed class GameCanvas : Component
     {
         Panel_WarningPanel?.SetActive(true);
         SetWarningText(text);
+        Panel_WarningPanel?.GetComponent<TimedWarning>()?.Restart();
     }
 
     public void Hide_Warning()

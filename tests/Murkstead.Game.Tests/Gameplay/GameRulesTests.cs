@@ -7,7 +7,7 @@ namespace Murkstead.Game.Tests.Gameplay;
 public class GameRulesTests
 {
     [Theory]
-    [InlineData(ControllerType.PcAndConsole, false, false, false, false, CursorMode.Locked)]
+    [InlineData(ControllerType.PcAndConsole, false, false, false, true, CursorMode.Locked)]
     [InlineData(ControllerType.Mobile, true, true, true, true, CursorMode.Free)]
     public void TheFirstFrameFitsTheHudToTheControllerType(
         ControllerType type, bool jump, bool joystick, bool pause, bool inventory, CursorMode cursor)
@@ -22,6 +22,19 @@ public class GameRulesTests
         Assert.Equal(cursor, play.Engine.Platform.CursorMode);
         Assert.True(play.Hero.characterController!.Enabled);
         Assert.True(play.Hero.firstPersonController!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(ControllerType.PcAndConsole)]
+    [InlineData(ControllerType.Mobile)]
+    public void TheBackpackStaysHiddenWhereThereIsNoInventory(ControllerType type)
+    {
+        using var play = new PlayFixture(r =>
+        {
+            r.controllerType = type;
+            r.hasInventory = false;
+        });
+        Assert.False(play.Hud.Button_Inventory!.SceneObject.ActiveSelf);
     }
 
     [Theory]

@@ -16,6 +16,8 @@ public sealed class HudBuilderTests
     private static HudScreens BuildScreens(HeadlessHost host, ControllerType controls)
     {
         HudScreens? screens = null;
+        // The shared library, so the heartbeat of the low-health edges is not generated for every host.
+        host.Engine.Services.Set(TestGame.Sounds);
         host.Build(e => screens = HudBuilder.Build(e, controls));
         host.RunFrame();
         return screens!;
@@ -111,6 +113,7 @@ public sealed class HudBuilderTests
         Assert.Equal(close, screens.Canvas.Button_Close_Note_Text!.Value);
         Assert.Equal(escape, screens.Escape.Prompt.Value);
         Assert.Equal(useKey, screens.Play.UseKey is not null);
+        Assert.Equal(useKey, screens.Onboarding.Panel_Controls is not null);
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Murkstead;
 /// <summary>
 /// Hidden scenes that hold the gameplay HUD still in one of its screens over the dark test room,
 /// for looking at the layout and for the desktop tests that read its pixels. The canvas's own
-/// per-frame step is switched off so the chosen screen stays as it is set here.
+/// per-frame step, the warning's timer and the first seconds are switched off so the chosen screen
+/// stays as it is set here.
 /// </summary>
 public static class HudPreviewScene
 {
@@ -21,6 +22,8 @@ public static class HudPreviewScene
     public const string Caught = "HudPreviewCaught";
     public const string Mobile = "HudPreviewMobile";
     public const string Damage = "HudPreviewDamage";
+    public const string LowHealth = "HudPreviewLowHealth";
+    public const string FirstSeconds = "HudPreviewFirstSeconds";
 
     public const string SampleNote =
         "October 14th\n\n" +
@@ -41,6 +44,8 @@ public static class HudPreviewScene
         engine.Scenes.Register(Caught, BuildCaught);
         engine.Scenes.Register(Mobile, BuildMobile);
         engine.Scenes.Register(Damage, BuildDamage);
+        engine.Scenes.Register(LowHealth, BuildLowHealth);
+        engine.Scenes.Register(FirstSeconds, BuildFirstSeconds);
     }
 
     private static HudScreens Room(GameEngine engine, ControllerType controls)
@@ -48,6 +53,9 @@ public static class HudPreviewScene
         RenderTestScene.BuildDark(engine);
         HudScreens screens = HudBuilder.Build(engine, controls);
         screens.Canvas.Enabled = false;
+        screens.Play.Warning.SceneObject.GetComponent<TimedWarning>()!.Enabled = false;
+        screens.Onboarding.Enabled = false;
+        screens.Onboarding.Image_Fade!.SceneObject.SetActive(false);
         return screens;
     }
 
@@ -107,6 +115,27 @@ public static class HudPreviewScene
         blood.SceneObject.SetActive(true);
         // Begins on the first frame, so a short run catches the splash near its strongest.
         blood.SceneObject.GetComponent<ClipAnimation>()?.Play(HudClips.BloodEffect);
+    }
+
+    private static void BuildLowHealth(GameEngine engine)
+    {
+        HudScreens screens = Room(engine, ControllerType.PcAndConsole);
+        screens.Play.HealthText.Value = "20";
+        // The pulse runs on its own: begun on the first frame, a short run catches it near a beat.
+        screens.Effects.LowHealth.Show(20);
+    }
+
+    /// <summary>The level's instruction and the desktop's controls at full strength, the black already gone.</summary>
+    private static void BuildFirstSeconds(GameEngine engine)
+    {
+        HudScreens screens = Room(engine, ControllerType.PcAndConsole);
+        Onboarding first = screens.Onboarding;
+        first.Text_Instruction!.Value = GameplayScene.Instruction;
+        foreach (OpacityGroup card in new[] { first.Panel_Instruction!, first.Panel_Controls! })
+        {
+            card.SceneObject.SetActive(true);
+            card.Alpha = 1f;
+        }
     }
 
     private static HudScreens Show(HudScreens screens, Func<HudScreens, RectTransform> panel)

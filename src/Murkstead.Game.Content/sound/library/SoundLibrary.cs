@@ -54,6 +54,7 @@ public sealed class SoundLibrary
         new(SoundNames.Breath, -5f, HeroSounds.Breathing),
         new(SoundNames.OutOfBreath, -4f, HeroSounds.OutOfBreath),
         new(SoundNames.Jump, -4f, HeroSounds.Jump),
+        new(SoundNames.Heartbeat, -8f, HeroSounds.Heartbeat, Loops: true),
         new(SoundNames.Hide, -4f, FoleySounds.Hide),
         new(SoundNames.WoodBreak1, -1f, () => FoleySounds.WoodBreak(0)),
         new(SoundNames.WoodBreak2, -1f, () => FoleySounds.WoodBreak(1)),

@@ -59,6 +59,8 @@ public static class SoundNames
 
     public const string Jump = "jump";
 
+    public const string Heartbeat = "heartbeat";
+
     public const string Hide = "hide";
 
     public const string WoodBreak1 = "wood_break_1";

@@ -103,6 +103,20 @@ internal static class HeroSounds
         return b;
     }
 
+    /// <summary>
+    /// One slow beat of the hero's own heart, lub then dub, for the loop that plays while he is badly
+    /// hurt: a second long and silent at both ends, so it repeats without a seam.
+    /// </summary>
+    public static SoundBuffer Heartbeat()
+    {
+        var b = new SoundBuffer(1f);
+        SoundGestures.Thud(b, 0.01f, 95f, 48f, 0.07f, 1f);
+        SoundGestures.Thud(b, 0.01f, 180f, 110f, 0.03f, 0.25f);
+        SoundGestures.Thud(b, 0.29f, 110f, 60f, 0.055f, 0.7f);
+        SoundGestures.Thud(b, 0.29f, 210f, 130f, 0.025f, 0.2f);
+        return b;
+    }
+
     public static SoundBuffer OutOfBreath()
     {
         var b = new SoundBuffer(2.8f);

@@ -6,7 +6,8 @@ namespace Murkstead;
 
 /// <summary>
 /// Puts the gameplay scene's HUD together the way a scene file would: one 1920×1080 canvas that
-/// carries the <see cref="GameCanvas"/>, with the in-game layer, the screen effects and the escape,
+/// carries the <see cref="GameCanvas"/>, with the screen effects, the in-game layer over them (so
+/// health stays readable through the blood), the first seconds' fade and cards, and the escape,
 /// hiding, inventory, note, pause, settings and game-over screens, each laid out by its own builder
 /// in this order (later ones are drawn above and take the pointer first), then handed to the canvas
 /// and bound to its operations. What the game shows on demand starts hidden; the touch controls
@@ -29,10 +30,13 @@ public static class HudBuilder
         canvas.MatchWidthOrHeight = 0.5f;
         GameCanvas game = root.SceneObject.AddComponent<GameCanvas>();
 
+        HudEffects effects = HudEffectsBuilder.Build(parts, root);
+        PlayHud play = PlayHudBuilder.Build(parts, root, touch, game.BlueLightcolor);
         var screens = new HudScreens(
             Canvas: game,
-            Play: PlayHudBuilder.Build(parts, root, touch, game.BlueLightcolor),
-            Effects: HudEffectsBuilder.Build(parts, root),
+            Play: play,
+            Effects: effects,
+            Onboarding: OnboardingBuilder.Build(parts, root, play.Layer, touch),
             Escape: EscapeScreenBuilder.Build(parts, root, touch),
             HideOut: EscapeScreenBuilder.BuildLeave(parts, root),
             Inventory: InventoryScreenBuilder.Build(parts, root, touch),
@@ -78,6 +82,7 @@ public static class HudBuilder
         c.Image_Sprite_Blood = s.Effects.Blood;
         c.image_Healing = s.Effects.Healing;
         c.image_Blinking = s.Blink;
+        c.LowHealth = s.Effects.LowHealth;
 
         c.Image_ClickToEscape = s.Escape.Bar;
         c.Panel_ClickToEscape = s.Escape.Panel.SceneObject;

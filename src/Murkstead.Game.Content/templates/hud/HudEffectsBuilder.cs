@@ -1,4 +1,5 @@
 using Murkstead.Engine.Animation;
+using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.UI;
 
@@ -6,7 +7,8 @@ namespace Murkstead;
 
 /// <summary>
 /// Lays out the screen effects: full-screen pictures that never take the pointer, all hidden until
-/// the game shows them, and the eyelid of the hiding places, which lies over everything else.
+/// the game shows them, and the eyelid of the hiding places, which lies over everything else. The
+/// effects are laid under the in-game layer, so health and the prompts stay readable through them.
 /// </summary>
 public static class HudEffectsBuilder
 {
@@ -22,7 +24,18 @@ public static class HudEffectsBuilder
 
         Image healing = p.Overlay(root, "image_Healing", p.Vignette, HudStyle.Healing);
         healing.SceneObject.SetActive(false);
-        return new HudEffects(CaughtBlood: caught, Blood: blood, Healing: healing);
+
+        // Always active and clear until the hero is badly hurt; its heartbeat plays flat, in his head.
+        Image edges = p.Overlay(root, "Image_LowHealth", p.Vignette, HudStyle.LowHealth.WithAlpha(0f));
+        LowHealthPulse pulse = edges.SceneObject.AddComponent<LowHealthPulse>();
+        AudioSource heartbeat = edges.SceneObject.AddComponent<AudioSource>();
+        heartbeat.Clip = SoundLibrary.Of(p.Engine).Get(SoundNames.Heartbeat, p.Engine.Log);
+        heartbeat.Loop = true;
+        heartbeat.Volume = 0.8f;
+        heartbeat.SpatialBlend = 0f;
+        pulse.edges = edges;
+        pulse.heartbeat = heartbeat;
+        return new HudEffects(CaughtBlood: caught, Blood: blood, Healing: healing, LowHealth: pulse);
     }
 
     /// <summary>Built last, so it covers every screen. Stays active and clear: the blink plays its clip on it without anyone showing it first.</summary>

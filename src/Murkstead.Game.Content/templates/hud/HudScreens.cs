@@ -4,12 +4,13 @@ namespace Murkstead;
 
 /// <summary>
 /// Everything the gameplay HUD's builder made that something binds to, screen by screen: the canvas
-/// itself, the in-game layer, the effects, and each screen shown on demand.
+/// itself, the effects, the in-game layer, the first seconds, and each screen shown on demand.
 /// </summary>
 public sealed record HudScreens(
     GameCanvas Canvas,
     PlayHud Play,
     HudEffects Effects,
+    Onboarding Onboarding,
     EscapeScreen Escape,
     Button HideOut,
     InventoryScreen Inventory,

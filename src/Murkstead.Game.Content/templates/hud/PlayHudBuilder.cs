@@ -45,9 +45,12 @@ public static class PlayHudBuilder
         Text ammoText = p.Label(ammo, "Text_Ammo", "8/8", UiFont.SansBold, HudStyle.HudNumberSize, HudStyle.Ink, TextAnchor.MiddleRight, Right, new Vector2(-80f, 0f), new Vector2(130f, 56f), 0.02f);
         ammo.SceneObject.SetActive(false);
 
-        RectTransform warning = p.Element(ui, "Panel_WarningPanel", Bottom, new Vector2(0f, 230f), new Vector2(760f, 76f));
+        // High in the middle, where no other panel stands: the escape prompt, the use prompt, the
+        // first seconds' cards and the thumbs all keep to the middle and the lower half.
+        RectTransform warning = p.Element(ui, "Panel_WarningPanel", Top, new Vector2(0f, -150f), new Vector2(760f, 76f));
         p.Backdrop(warning, p.Bar, HudStyle.HudBack.WithAlpha(0.8f));
         Text warningText = p.Label(warning, "Text", string.Empty, UiFont.Serif, HudStyle.WarningSize, HudStyle.Ink, TextAnchor.MiddleCenter, Center, Vector2.Zero, new Vector2(730f, 62f), 0.04f);
+        warning.SceneObject.AddComponent<TimedWarning>();
         warning.SceneObject.SetActive(false);
 
         RectTransform gauge = p.Element(ui, "Indicator_BlueLight", TopLeft, new Vector2(105f, -105f), new Vector2(118f, 118f));
@@ -75,6 +78,11 @@ public static class PlayHudBuilder
         flashlight.SceneObject.SetActive(false);
 
         Button inventory = p.IconButton(ui, "Button_Inventory", HudIcons.Bag(), TopRight, new Vector2(-205f, -85f), 92f, HudStyle.DeepRed.WithAlpha(0.85f));
+        if (!touch)
+        {
+            // The mouse is held by the look on the desktop, so the backpack names the key that opens it.
+            KeyCap(p, inventory.RectTransform, "Key_Inventory", "TAB", new Vector2(0f, -70f), 64f);
+        }
         Button pause = p.IconButton(ui, "Button_Pause", HudIcons.Pause(), TopRight, new Vector2(-88f, -85f), 92f, HudStyle.DeepRed.WithAlpha(0.85f));
 
         return new PlayHud(
@@ -103,15 +111,18 @@ public static class PlayHudBuilder
     }
 
     /// <summary>The key cap beside the desktop's use prompt.</summary>
-    private static RectTransform UseKey(HudParts p, Button use)
+    private static RectTransform UseKey(HudParts p, Button use) => KeyCap(p, use.RectTransform, "Key_Use", "E", new Vector2(62f, 0f), 38f);
+
+    /// <summary>A small key cap with its key's name, that takes no pointer.</summary>
+    private static RectTransform KeyCap(HudParts p, RectTransform owner, string name, string keyName, Vector2 at, float width)
     {
-        RectTransform key = p.Element(use.RectTransform, "Key_Use", Center, new Vector2(62f, 0f), new Vector2(38f, 38f));
+        RectTransform key = p.Element(owner, name, Center, at, new Vector2(width, 38f));
         Image cap = key.SceneObject.AddComponent<Image>();
         cap.Sprite = UiArt.KeyCap();
         cap.Type = ImageType.Sliced;
         cap.Color = HudStyle.Ink.WithAlpha(0.85f);
         cap.RaycastTarget = false;
-        Text letter = p.Label(key, "Text_Key", "E", UiFont.SansBold, 22, HudStyle.Ink, TextAnchor.MiddleCenter, Center, new Vector2(0f, 1f), new Vector2(38f, 38f));
+        Text letter = p.Label(key, "Text_Key", keyName, UiFont.SansBold, 22, HudStyle.Ink, TextAnchor.MiddleCenter, Center, new Vector2(0f, 1f), new Vector2(width, 38f));
         letter.RaycastTarget = false;
         return key;
     }
