@@ -45,6 +45,7 @@ public sealed class FirstPerson_Controller : Component
     public Vector2 _input;
     public bool isSprinting;
     private float Stamina = 100f;
+    private Vector3 _heading;
 
     /// <summary>The stamina meter, 0..100, as the HUD bar shows it.</summary>
     public float CurrentStamina => Stamina;
@@ -254,6 +255,19 @@ public sealed class FirstPerson_Controller : Component
         }
         float length = direction.Length();
         direction = length > 1e-5f ? direction / length : Vector3.Zero;
+        if (hasInput)
+        {
+            _heading = direction;
+        }
+        else if (_speed > 0f)
+        {
+            // Let go, he slows to a stop along the way he was going instead of halting in one frame.
+            direction = _heading;
+        }
+        else
+        {
+            _heading = Vector3.Zero;
+        }
         CollisionFlags hit = controller.Move((direction * (_speed * dt)) + new Vector3(0f, _verticalVelocity * dt, 0f));
         if ((hit & CollisionFlags.Above) != 0 && _verticalVelocity > 0f)
         {
