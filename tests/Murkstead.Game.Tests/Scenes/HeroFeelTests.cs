@@ -2,6 +2,7 @@ using System.Numerics;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
 using Murkstead.Engine.Input;
+using Murkstead.Engine.Physics;
 using Murkstead.Engine.UI;
 
 namespace Murkstead.Game.Tests.Scenes;
@@ -222,5 +223,82 @@ public sealed class HeroFeelTests : IDisposable
         Assert.InRange(dragged, -190f, -170f);
         // The glide after the finger lifts adds no more than a tenth of a second of the drag's turning.
         Assert.InRange(turned - dragged, -18f / dragSeconds, 0f);
+    }
+
+    private static float TreadUnder(float z)
+    {
+        if (z < HouseLayout.StairStart)
+        {
+            return HouseLayout.GroundFloor;
+        }
+        int step = (int)MathF.Floor((z - HouseLayout.StairStart) / HouseLayout.StairTread) + 1;
+        return step > HouseLayout.StairSteps ? HouseLayout.UpperFloor : step * HouseLayout.StairRise;
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void GoingDownTheStairsHeKeepsToTheStepsAndHisEyesToTheTreads(int framesPerSecond)
+    {
+        HeroPlayer_Script hero = Load(framesPerSecond);
+        CharacterController body = hero.characterController!;
+        body.Enabled = false;
+        hero.Transform.Position = HouseLayout.StairHead + new Vector3(0f, HouseLayout.HeroCentreAboveFloor, 0f);
+        body.Enabled = true;
+        // Half a turn at a fifth of a degree a pixel: facing down the flight.
+        _host.MoveMouse(new Vector2(900f, 0f));
+        _host.AdvanceSeconds(0.5);
+        float standing = hero.MainCamera!.Transform.Position.Y - HouseLayout.UpperFloor;
+
+        _host.PressKey(Key.W);
+        int airborne = 0;
+        float above = 0f;
+        int frames = 0;
+        for (int i = 0; i < framesPerSecond * 3; i++)
+        {
+            _host.RunFrame();
+            float z = hero.Transform.Position.Z;
+            if (z > HouseLayout.StairStart + 0.1f && z < HouseLayout.StairEnd - 0.1f)
+            {
+                airborne += body.IsGrounded ? 0 : 1;
+                above += hero.MainCamera.Transform.Position.Y - TreadUnder(z) - standing;
+                frames++;
+            }
+        }
+        Assert.True(frames > 0, "never went down the flight");
+        Assert.Equal(0, airborne);
+        // Before, the eyes rode 0.2 to 0.3 m over the treads all the way down; now they keep to
+        // them but for the short ease over each drop.
+        Assert.InRange(above / frames, -0.05f, 0.18f);
+        Assert.True(hero.Transform.Position.Z < HouseLayout.StairStart - 0.5f, "stopped at " + hero.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void WalkingInFromTheFrontDoorPastTheNewelPostDoesNotJoltTheView(int framesPerSecond)
+    {
+        HeroPlayer_Script hero = Load(framesPerSecond);
+        Transform eyes = hero.MainCamera!.Transform;
+        float level = eyes.Position.Y;
+        Vector3 last = eyes.Position;
+        float fastest = 0f;
+        float highest = float.MinValue;
+        _host.PressKey(Key.W);
+        // Straight up the hall from the door: his right side brushes the post and the first step.
+        while (hero.Transform.Position.Z < HouseLayout.StairStart + 0.6f && _host.Time.FrameCount < 10 * framesPerSecond)
+        {
+            _host.RunFrame();
+            Vector3 now = eyes.Position;
+            fastest = MathF.Max(fastest, Vector2.Distance(Flat(now), Flat(last)) * framesPerSecond);
+            highest = MathF.Max(highest, now.Y);
+            last = now;
+        }
+        Assert.True(hero.Transform.Position.Z >= HouseLayout.StairStart + 0.6f, "held at " + hero.Transform.Position);
+        Assert.True(fastest < hero.firstPersonController!.MoveSpeed * 1.5f, "the view lurched at " + fastest + " m/s");
+        // Only the head bob moves the eyes up and down.
+        Assert.True(highest < level + 0.06f, "lifted onto a corner: " + (highest - level));
     }
 }
