@@ -94,6 +94,14 @@ public sealed class CharacterController : Collider
     [field: NotCopied]
     public Vector3 Velocity { get; internal set; }
 
+    /// <summary>
+    /// How far below the capsule's bottom the walkable ground straight under its axis lay after the
+    /// last move, when it ended standing: 0 on a floor, up to a step where the round bottom rests on
+    /// the nosing of a stair and the tread under him is lower. The view keeps to the steps with it.
+    /// </summary>
+    [field: NotCopied]
+    public float GroundGap { get; internal set; }
+
     /// <summary>Which sides touched something during the last move.</summary>
     [field: NotCopied]
     public CollisionFlags CollisionFlags { get; internal set; }

@@ -27,6 +27,7 @@ internal sealed class CharacterMotor
     private readonly PhysicsWorld _physics;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<ControllerColliderHit> _hits = new();
 
@@ -45,6 +46,7 @@ internal sealed class CharacterMotor
         _physics = physics;
         _sweepPre = proxy => proxy is IColliderShape s && IsSolidFor(s.Owner);
         _sweepPost = AcceptSweepHit;
+        _rayPre = proxy => proxy is IColliderShape s && IsSolidFor(s.Owner);
     }
 
     public static JVector CapsuleCentre(CharacterController c)
@@ -130,6 +132,7 @@ internal sealed class CharacterMotor
         }
 
         c.IsGrounded = grounded;
+        c.GroundGap = grounded ? GroundGapUnderAxis(c.StepOffset) : 0f;
         c.CollisionFlags = _flags;
         float dt = c.Time.DeltaTime;
         c.Velocity = dt > 0f ? (Vector3)(_pos - start) / dt : Vector3.Zero;
@@ -295,7 +298,7 @@ internal sealed class CharacterMotor
             Slide(motion * (forward / length));
             if (Horizontal(_pos - start).Length() > plainProgress + 1e-4f
                 && Sweep(-Up, rise + _skin, out float d, out JVector n, out JVector point, out RigidBodyShape? ground)
-                && point.Y <= _stepTop && IsWalkable(n, point, ground!))
+                && point.Y <= _stepTop && IsAhead(point, motion) && IsWalkable(n, point, ground!))
             {
                 _pos -= Up * (d - _skin);
                 float climbed = _pos.Y - start.Y;
@@ -394,17 +397,38 @@ internal sealed class CharacterMotor
             Record(hit!, point, n, down, MathF.Max(t, 0f));
             return true;
         }
+        if (snap > 0f)
+        {
+            // Walking down stairs the round bottom rolls off a nosing onto ground too steep to
+            // stand on; sliding on down within the reach finds the tread below, so he keeps to the
+            // steps instead of dropping off each one. If that finds no ground, he falls as usual.
+            JVector start = _pos;
+            CollisionFlags flags = _flags;
+            int mark = _hits.Count;
+            if (SlideDown(d, n, point, hit!, reach))
+            {
+                return true;
+            }
+            _pos = start;
+            _flags = flags;
+            _hits.RemoveRange(mark, _hits.Count - mark);
+        }
         if (d >= fall)
         {
             _pos += down * fall;
             return false;
         }
+        return SlideDown(d, n, point, hit!, fall);
+    }
 
-        // Too steep to stand on: the rest of the fall slides down along it.
+    /// <summary>Goes down onto a surface too steep to stand on and slides along it for the rest of the distance; true once it stands.</summary>
+    private bool SlideDown(float d, JVector n, JVector point, RigidBodyShape hit, float distance)
+    {
+        JVector down = -Up;
         _pos += down * d + n * _skin;
         _flags |= CollisionFlags.Sides;
-        Record(hit!, point, n, down, d);
-        JVector remaining = down * (fall - d);
+        Record(hit, point, n, down, d);
+        JVector remaining = down * (distance - d);
         remaining -= n * JVector.Dot(remaining, n);
         for (int i = 0; i < MaxSlides; i++)
         {
@@ -414,15 +438,15 @@ internal sealed class CharacterMotor
                 break;
             }
             JVector dir = remaining * (1f / length);
-            if (!Sweep(dir, length, out d, out n, out point, out hit))
+            if (!Sweep(dir, length, out d, out n, out point, out RigidBodyShape? next))
             {
                 _pos += remaining;
                 break;
             }
             float t = Math.Clamp(d, 0f, length);
             _pos += dir * t + n * _skin;
-            Record(hit!, point, n, dir, t);
-            if (IsWalkable(n, point, hit!))
+            Record(next!, point, n, dir, t);
+            if (IsWalkable(n, point, next!))
             {
                 _flags |= CollisionFlags.Below;
                 return true;
@@ -431,6 +455,38 @@ internal sealed class CharacterMotor
             remaining -= n * JVector.Dot(remaining, n);
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether a step's landing lies the way the capsule is going. Grazing the corner of a step or a
+    /// post with its side would otherwise lift it onto the corner for a frame and drop it off again,
+    /// a jolt of the view; such a corner is slid past instead.
+    /// </summary>
+    private bool IsAhead(JVector point, JVector motion)
+    {
+        JVector offset = Horizontal(point - _pos);
+        float distance = offset.Length();
+        float length = motion.Length();
+        if (distance < _radius * 0.25f || length < 1e-6f)
+        {
+            return true;
+        }
+        return JVector.Dot(offset, motion) >= 0.5f * distance * length;
+    }
+
+    /// <summary>The drop from the capsule's bottom to walkable ground right under its axis, within a step; 0 if none is there.</summary>
+    private float GroundGapUnderAxis(float stepOffset)
+    {
+        const float Lead = 0.05f;
+        // Rolling off a nosing the bottom can be a little over a step above the tread for a frame.
+        float most = stepOffset + (_radius * 0.5f);
+        JVector origin = _pos - Up * (_halfSegment + _radius - Lead);
+        if (!_physics.JitterWorld.DynamicTree.RayCast(origin, -Up, Lead + _skin + most, _rayPre, null,
+                out _, out JVector normal, out float lambda) || normal.Y < _cosSlope)
+        {
+            return 0f;
+        }
+        return Math.Clamp(lambda - Lead - _skin, 0f, most);
     }
 
     /// <summary>

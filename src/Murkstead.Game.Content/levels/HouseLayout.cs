@@ -45,7 +45,7 @@ public static class HouseLayout
     public const float MainBedroomEnd = 6f;
 
     /// <summary>The hero's centre above the floor he stands on (half his height, plus a hair).</summary>
-    public const float HeroCentreAboveFloor = 0.92f;
+    public const float HeroCentreAboveFloor = (HeroBuilder.Height * 0.5f) + 0.02f;
 
     /// <summary>In front of the first step, in the middle of the stairs' width.</summary>
     public static readonly Vector3 StairFoot = new((StairWest + HallHalfWidth) * 0.5f, GroundFloor, StairStart - 0.6f);

@@ -14,6 +14,15 @@ public sealed class Camera_Look : Component
 {
     public static Camera_Look? Instance;
 
+    /// <summary>
+    /// Our own stored setting: 1 (the default) smooths the view towards the look input, 0 turns the
+    /// smoothing off so the view is exactly where the mouse put it every frame.
+    /// </summary>
+    public const string SmoothingKey = "MouseSmoothing";
+
+    /// <summary>The frame rate the per-frame smoothing share is given for; other rates get the equivalent share.</summary>
+    public const float SmoothingReferenceRate = 60f;
+
     public Transform? viewTarget;
     public float horizontalRotationSpeed = 250f;
     public float verticalRotationSpeed = 150f;
@@ -62,7 +71,7 @@ public sealed class Camera_Look : Component
         v = ClampAngle(v - (pitchInput * s), minVerticalAngle, maxVerticalAngle);
 
         newRotation = Angles.FromEuler(v, h, 0f);
-        smoothRotation = Quaternion.Slerp(smoothRotation, newRotation, TimeSignature(1f / rotationDampening * 100f));
+        smoothRotation = Quaternion.Slerp(smoothRotation, newRotation, SmoothingShare(Time.DeltaTime));
         Vector3 euler = Angles.ToEuler(smoothRotation);
         smoothRotation = Angles.FromEuler(euler.X, euler.Y, 0f);
 
@@ -110,6 +119,26 @@ public sealed class Camera_Look : Component
     }
 
     public static float TimeSignature(float speed) => 1f / ((MathF.Exp(speed * -0.02f) * 80f) + 1f);
+
+    /// <summary>
+    /// How much of the way to the wanted view this frame goes. The dampening gives the share of a
+    /// frame at the reference rate; a longer or shorter frame takes the share that leaves the same
+    /// remainder per second, so the view settles in the same time at 20 fps as at 144. With the
+    /// smoothing setting off the whole way is taken at once.
+    /// </summary>
+    public float SmoothingShare(float frameTime)
+    {
+        if (Engine.Settings.GetInt(SmoothingKey, 1) == 0)
+        {
+            return 1f;
+        }
+        float perFrame = TimeSignature(1f / rotationDampening * 100f);
+        if (!float.IsFinite(perFrame) || !float.IsFinite(frameTime) || frameTime <= 0f)
+        {
+            return float.IsFinite(perFrame) ? Math.Clamp(perFrame, 0f, 1f) : 1f;
+        }
+        return 1f - MathF.Pow(1f - Math.Clamp(perFrame, 0f, 1f), frameTime * SmoothingReferenceRate);
+    }
 
     private void shakeCamera()
     {

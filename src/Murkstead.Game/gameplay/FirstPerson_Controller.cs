@@ -14,8 +14,12 @@ namespace Murkstead;
 public sealed class FirstPerson_Controller : Component
 {
     public const string WalkingHandClip = "WalkingHandAnimation";
-    private const float StandingHeight = 2.0f;
-    private const float CrouchingHeight = 1.25f;
+
+    /// <summary>The capsule's height whenever he stands up; build him at this height so standing is always the same.</summary>
+    public const float StandingHeight = 2.0f;
+
+    public const float CrouchingHeight = 1.25f;
+
 
     public float MoveSpeed = 4f;
     public float SprintSpeed = 6f;
@@ -41,6 +45,7 @@ public sealed class FirstPerson_Controller : Component
     public Vector2 _input;
     public bool isSprinting;
     private float Stamina = 100f;
+    private Vector3 _heading;
 
     /// <summary>The stamina meter, 0..100, as the HUD bar shows it.</summary>
     public float CurrentStamina => Stamina;
@@ -226,7 +231,10 @@ public sealed class FirstPerson_Controller : Component
         float currentSpeed = new Vector2(velocity.X, velocity.Z).Length();
         if (currentSpeed < targetSpeed - 0.1f || currentSpeed > targetSpeed + 0.1f)
         {
-            _speed = currentSpeed + ((targetSpeed - currentSpeed) * Math.Clamp(dt * SpeedChangeRate, 0f, 1f));
+            // The share of the gap closed this frame is the exact one of a steady exponential
+            // approach, so he speeds up and comes to rest over the same ground at any frame rate.
+            float share = 1f - MathF.Exp(-MathF.Max(SpeedChangeRate, 0f) * dt);
+            _speed = currentSpeed + ((targetSpeed - currentSpeed) * share);
             _speed = MathF.Round(_speed * 1000f, MidpointRounding.ToEven) / 1000f;
         }
         else
@@ -247,7 +255,25 @@ public sealed class FirstPerson_Controller : Component
         }
         float length = direction.Length();
         direction = length > 1e-5f ? direction / length : Vector3.Zero;
-        controller.Move((direction * (_speed * dt)) + new Vector3(0f, _verticalVelocity * dt, 0f));
+        if (hasInput)
+        {
+            _heading = direction;
+        }
+        else if (_speed > 0f)
+        {
+            // Let go, he slows to a stop along the way he was going instead of halting in one frame.
+            direction = _heading;
+        }
+        else
+        {
+            _heading = Vector3.Zero;
+        }
+        CollisionFlags hit = controller.Move((direction * (_speed * dt)) + new Vector3(0f, _verticalVelocity * dt, 0f));
+        if ((hit & CollisionFlags.Above) != 0 && _verticalVelocity > 0f)
+        {
+            // The head met a ceiling: the rise ends there instead of pressing on until gravity wins.
+            _verticalVelocity = 0f;
+        }
     }
 
     private void HeadBob(CharacterController controller, float dt)

@@ -1,11 +1,15 @@
+using System.Numerics;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.UI;
 
 namespace Murkstead;
 
 /// <summary>
-/// The look area of the phone controls: a finger dragged across it turns the view by the pixels it
+/// The look area of the phone controls: a finger dragged across it turns the view by how far it
 /// moved, and after it lifts the view glides on and slows down. The camera look reads the values.
+/// The values are the drag's speed in screen widths per second times <see cref="LookScale"/>: the
+/// look multiplies them by the frame time, so a drag turns the view by the distance the finger
+/// went whatever the frame rate and the screen's size.
 /// </summary>
 public sealed class Touchpad : Component
 {
@@ -16,6 +20,9 @@ public sealed class Touchpad : Component
     public ControlMovementDirection ControlMoveAxis = ControlMovementDirection.Both;
     public float HorizontalValue;
     public float VerticalValue;
+
+    /// <summary>Look input for a drag of one screen width per second; the look's rotation speed turns it into degrees.</summary>
+    public float LookScale = 0.72f;
     private int _lastDragFrameNumber;
     private bool _isCurrentlyTweaking;
 
@@ -54,15 +61,19 @@ public sealed class Touchpad : Component
 
     protected override void OnDrag(PointerEventData eventData)
     {
+        int frame = (int)Time.FrameCount;
+        Vector2 rate = DragRate(eventData.Delta);
+        // Several moves of one finger in a frame add up; the first of a frame starts afresh.
+        bool again = _lastDragFrameNumber == frame && _isCurrentlyTweaking;
         if ((ControlMoveAxis & ControlMovementDirection.Horizontal) != 0)
         {
-            HorizontalValue = eventData.Delta.X;
+            HorizontalValue = again ? HorizontalValue + rate.X : rate.X;
         }
         if ((ControlMoveAxis & ControlMovementDirection.Vertical) != 0)
         {
-            VerticalValue = eventData.Delta.Y;
+            VerticalValue = again ? VerticalValue + rate.Y : rate.Y;
         }
-        _lastDragFrameNumber = (int)Time.FrameCount;
+        _lastDragFrameNumber = frame;
     }
 
     protected override void OnPointerUp(PointerEventData eventData)
@@ -73,5 +84,17 @@ public sealed class Touchpad : Component
             HorizontalValue = 0f;
             VerticalValue = 0f;
         }
+    }
+
+    private Vector2 DragRate(Vector2 pixels)
+    {
+        float dt = Time.DeltaTime;
+        int width = Engine.GetSystem<UiSystem>()?.ScreenWidth ?? 0;
+        if (!(dt > 0f) || !float.IsFinite(pixels.X) || !float.IsFinite(pixels.Y))
+        {
+            return Vector2.Zero;
+        }
+        float perPixel = LookScale / (MathF.Max(width, 1) * dt);
+        return float.IsFinite(perPixel) ? pixels * perPixel : Vector2.Zero;
     }
 }

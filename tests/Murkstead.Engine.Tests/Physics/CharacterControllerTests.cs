@@ -115,6 +115,51 @@ public class CharacterControllerTests
         Assert.Equal(0, airborne);
     }
 
+    [Theory]
+    [InlineData(1f / 20f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void GoingDownStepsNarrowerThanTheCapsuleKeepsToThemAndFindsTheTreadUnderIt(float frameTime)
+    {
+        // The house's flight: 0.25 rises and 0.3 treads under a capsule 0.7 across, so its round
+        // bottom always rests on a nosing; the tread under its axis is lower by the ground gap.
+        const float Rise = 0.25f;
+        const float Tread = 0.3f;
+        using var scene = new PhysicsScene(frameTime);
+        scene.Floor();
+        for (int i = 1; i <= 7; i++)
+        {
+            scene.Box(new Vector3(2f + Tread * (i - 0.5f), Rise * i * 0.5f, 0f), new Vector3(Tread, Rise * i, 3f), name: "step" + i);
+        }
+        scene.Box(new Vector3(6.05f, 1f, 0f), new Vector3(3.9f, 2f, 3f), name: "landing");
+        CharacterController cc = scene.Controller(new Vector3(6f, 2f + Skin, 0f), height: 2f, radius: 0.35f);
+        int frames = (int)(1.5f / frameTime);
+        int airborne = 0;
+        float worst = 0f;
+        string where = "";
+
+        Walk(scene, cc, new Vector3(-4f, 0f, 0f), frames, () =>
+        {
+            float x = cc.Transform.Position.X;
+            if (x > 2.05f && x < 2f + 7 * Tread - 0.05f)
+            {
+                airborne += cc.IsGrounded ? 0 : 1;
+                float tread = Rise * MathF.Ceiling((x - 2f) / Tread);
+                float miss = MathF.Abs(Feet(cc) - cc.GroundGap - tread - Skin);
+                if (miss > worst)
+                {
+                    worst = miss;
+                    where = x + " feet " + Feet(cc) + " gap " + cc.GroundGap;
+                }
+            }
+        });
+
+        Assert.Equal(0, airborne);
+        Assert.True(worst < 0.03f, "the tread under him was missed by " + worst + " at " + where);
+        Assert.Equal(Skin, Feet(cc), 2);
+        Assert.Equal(0f, cc.GroundGap, 3);
+    }
+
     [Fact]
     public void WalkingOffALedgeFallsInsteadOfHangingOnTheEdge()
     {

@@ -9,6 +9,10 @@ namespace Murkstead.Game.Tests.Gameplay;
 [Collection(SingletonCollection.Name)]
 public sealed class TouchControlsTests : IDisposable
 {
+    // With this scale the look area's values read as the pixels a finger moved in a frame (1920 px
+    // wide at 60 fps), which keeps the rules of holding still and gliding plain to read.
+    private const float PixelScale = 1920f / 60f;
+
     private readonly HeadlessHost _host = new(frameTime: 1f / 60f);
     private SimpleJoystick _stick = null!;
     private Touchpad _pad = null!;
@@ -46,6 +50,7 @@ public sealed class TouchControlsTests : IDisposable
             RectTransform look = Element(e, "Controller_Touchpad", root, new Vector2(480, 0), new Vector2(960, 1080));
             look.SceneObject.AddComponent<Image>();
             _pad = look.SceneObject.AddComponent<Touchpad>();
+            _pad.LookScale = PixelScale;
             pad?.Invoke(_pad);
         });
         _host.RunFrame();
@@ -129,11 +134,11 @@ public sealed class TouchControlsTests : IDisposable
         var at = new Vector2(400, 0);
         Finger(5, at, true);
         Finger(5, at + new Vector2(12, -7), true);
-        Assert.Equal(12f, _pad.HorizontalValue);
-        Assert.Equal(-7f, _pad.VerticalValue);
+        Assert.Equal(12f, _pad.HorizontalValue, 3);
+        Assert.Equal(-7f, _pad.VerticalValue, 3);
 
         _host.RunFrames(2);
-        Assert.Equal(12f, _pad.HorizontalValue);
+        Assert.Equal(12f, _pad.HorizontalValue, 3);
         _host.RunFrame();
         Assert.Equal(0f, _pad.HorizontalValue);
         Assert.Equal(0f, _pad.VerticalValue);
@@ -154,7 +159,7 @@ public sealed class TouchControlsTests : IDisposable
         Finger(5, at, true);
         Finger(5, at + new Vector2(10, 0), true);
         Finger(5, at + new Vector2(10, 0), false);
-        Assert.Equal(inertia ? 10f : 0f, _pad.HorizontalValue);
+        Assert.Equal(inertia ? 10f : 0f, _pad.HorizontalValue, 3);
 
         _host.RunFrame();
         Assert.Equal(afterOneFrame, _pad.HorizontalValue, 4);
@@ -168,7 +173,7 @@ public sealed class TouchControlsTests : IDisposable
         Finger(5, at, true);
         Finger(5, at + new Vector2(10, 6), true);
         Assert.Equal(0f, _pad.HorizontalValue);
-        Assert.Equal(6f, _pad.VerticalValue);
+        Assert.Equal(6f, _pad.VerticalValue, 3);
     }
 
     [Fact]
@@ -183,6 +188,6 @@ public sealed class TouchControlsTests : IDisposable
         Finger(7, new Vector2(400, 0), true);
         Finger(7, new Vector2(409, 0), true);
         Assert.Equal(0.8f, _stick.HorizontalValue, 3);
-        Assert.Equal(9f, _pad.HorizontalValue);
+        Assert.Equal(9f, _pad.HorizontalValue, 3);
     }
 }

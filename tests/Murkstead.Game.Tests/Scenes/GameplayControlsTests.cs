@@ -71,7 +71,7 @@ public sealed class GameplayControlsTests : IDisposable
 
         // A step to the right lines him up with the flight; then straight on up it.
         _host.PressKey(Key.D);
-        _host.AdvanceSeconds(0.2);
+        _host.AdvanceSeconds(0.25);
         _host.ReleaseKey(Key.D);
         _host.PressKey(Key.W);
         _host.AdvanceSeconds(2.6);
@@ -145,7 +145,7 @@ public sealed class GameplayControlsTests : IDisposable
         HeroPlayer_Script hero = Load();
         _host.TapKey(Key.Space);
         _host.AdvanceSeconds(0.3);
-        Assert.True(Feet(hero) > HouseLayout.GroundFloor + 0.5f);
+        Assert.True(Feet(hero) > HouseLayout.GroundFloor + 0.4f);
         _host.AdvanceSeconds(1.2);
         Assert.InRange(Feet(hero), HouseLayout.GroundFloor - 0.01f, HouseLayout.GroundFloor + 0.08f);
         Assert.True(hero.firstPersonController!.Grounded);
@@ -192,10 +192,10 @@ public sealed class GameplayControlsTests : IDisposable
         _host.RunFrame();
         for (int i = 1; i <= 20; i++)
         {
-            _host.Touch(2, look + new Vector2(8f * i, 0f), true);
+            _host.Touch(2, look + new Vector2(24f * i, 0f), true);
             _host.RunFrame();
         }
-        _host.Touch(2, look + new Vector2(160f, 0f), false);
+        _host.Touch(2, look + new Vector2(480f, 0f), false);
         _host.AdvanceSeconds(1);
         Assert.True(Camera_Look.Instance!.Yaw > 20f, "turned to " + Camera_Look.Instance.Yaw);
     }

@@ -53,7 +53,7 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal("Player", hero.Tag);
         CharacterController controller = hero.GetComponent<CharacterController>()!;
         Assert.Same(controller, hero.characterController);
-        Assert.Equal((1.8f, 0.35f, 0.3f), (controller.Height, controller.Radius, controller.StepOffset));
+        Assert.Equal((2f, 0.35f, 0.3f), (controller.Height, controller.Radius, controller.StepOffset));
         Assert.Same(hero.GetComponent<FirstPerson_Controller>(), hero.firstPersonController);
 
         SceneObject eyes = hero.MainCamera!;

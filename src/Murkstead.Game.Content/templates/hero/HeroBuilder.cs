@@ -16,14 +16,36 @@ public static class HeroBuilder
 {
     public const string RaiseClipName = "Hands_Raise";
 
-    public const float Height = 1.8f;
+    /// <summary>He is built at the height standing up from a crouch gives him, so he is always the same height standing.</summary>
+    public const float Height = FirstPerson_Controller.StandingHeight;
 
     public const float Radius = 0.35f;
 
     public const float StepOffset = 0.3f;
 
-    /// <summary>The eyes above the capsule's centre: 1.65 m above the feet.</summary>
-    public const float EyeHeight = 0.75f;
+    /// <summary>The eyes under the top of his capsule, standing or crouched: 1.66 m above the feet standing, 0.91 m crouched.</summary>
+    public const float EyeBelowTop = 0.34f;
+
+    /// <summary>The eyes above the capsule's centre while he stands.</summary>
+    public const float EyeHeight = (Height * 0.5f) - EyeBelowTop;
+
+    /// <summary>
+    /// A jump that suits the house: his head clears the 2.72 m ceilings with room to spare and
+    /// the jump carries him over a low box, not over a rail.
+    /// </summary>
+    public const float JumpHeight = 0.5f;
+
+    /// <summary>How fast he gets up to speed and comes to rest: from a walk he stops within about a quarter of a metre.</summary>
+    public const float SpeedChangeRate = 14f;
+
+    /// <summary>
+    /// The look's smoothing: 0.57 of the way to the wanted view per sixtieth of a second, so a flick
+    /// has settled to within a fiftieth of its turn in 0.08 s.
+    /// </summary>
+    public const float RotationDampening = 0.43f;
+
+    /// <summary>Movement keys let go read at rest at once: gliding on after the key is up made doorways fiddly.</summary>
+    public const float KeyReleaseRate = 1000f;
 
     /// <summary>How far below their resting place the hands start when they are raised.</summary>
     public const float RaiseDepth = 0.35f;
@@ -58,6 +80,9 @@ public static class HeroBuilder
         walker.GroundLayers = LayerMask.All.Without(GameLayers.Hero);
         walker.GroundedOffset = GroundedOffset;
         walker.GroundedRadius = GroundedRadius;
+        walker.JumpHeight = JumpHeight;
+        walker.SpeedChangeRate = SpeedChangeRate;
+        engine.Axes.Gravity = KeyReleaseRate;
         BasicRigid_BodyPush pusher = hero.AddComponent<BasicRigid_BodyPush>();
         pusher.pushLayers = LayerMask.Of(GameLayers.Props);
         pusher.canPush = true;
@@ -65,6 +90,10 @@ public static class HeroBuilder
         // The look puts the eyes on this point every frame, so the head bob and crouching carry them.
         SceneObject viewTarget = engine.CreateObject("ViewTarget", hero.Transform);
         viewTarget.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        EyeLevel eyeLevel = viewTarget.AddComponent<EyeLevel>();
+        eyeLevel.Walker = walker;
+        eyeLevel.Body = controller;
+        eyeLevel.BelowTop = EyeBelowTop;
         SceneObject eyes = engine.CreateObject("MainCamera", hero.Transform);
         eyes.Tag = Camera.MainCameraTag;
         eyes.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
@@ -74,6 +103,7 @@ public static class HeroBuilder
         Camera_Look look = eyes.AddComponent<Camera_Look>();
         eyes.AddComponent<ClipAnimation>().Clip = DeathSlump.Clip(EyeHeight);
         look.viewTarget = viewTarget.Transform;
+        look.rotationDampening = RotationDampening;
         eyes.AddComponent<AudioListener>();
         walker.Camera = eyes;
 

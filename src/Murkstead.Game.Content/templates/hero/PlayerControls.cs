@@ -7,13 +7,22 @@ namespace Murkstead;
 /// </summary>
 public static class PlayerControls
 {
+    /// <summary>Look input per screen width of drag a second; times the yaw speed of 250 that is 180 degrees a width.</summary>
+    public const float TouchLookScale = 0.72f;
+
+    public const float TouchFriction = 10f;
+
     public static void Bind(HudScreens hud, HeroPlayer_Script hero)
     {
         TouchControls touch = hud.Play.Touch;
         SimpleJoystick stick = touch.Joystick.SceneObject.AddComponent<SimpleJoystick>();
         stick.JoystickBase = touch.JoystickBase;
         stick.Stick = touch.Stick;
-        touch.Touchpad.SceneObject.AddComponent<Touchpad>();
+        Touchpad pad = touch.Touchpad.SceneObject.AddComponent<Touchpad>();
+        // A drag across the screen's width turns him about 180 degrees, and a flick's glide is
+        // gone within 0.3 s of the finger lifting.
+        pad.LookScale = TouchLookScale;
+        pad.Friction = TouchFriction;
         UseButtonMobile use = hud.Play.Use.SceneObject.AddComponent<UseButtonMobile>();
         hud.Play.Use.OnClick.AddListener(use.OnUseButtonPressed);
         if (hero.firstPersonController is { } walker)
