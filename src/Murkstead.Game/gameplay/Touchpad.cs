@@ -7,9 +7,10 @@ namespace Murkstead;
 /// <summary>
 /// The look area of the phone controls: a finger dragged across it turns the view by how far it
 /// moved, and after it lifts the view glides on and slows down. The camera look reads the values.
-/// The values are the drag's speed in screen widths per second times <see cref="LookScale"/>: the
-/// look multiplies them by the frame time, so a drag turns the view by the distance the finger
-/// went whatever the frame rate and the screen's size.
+/// With <see cref="LookScale"/> at 0 the values are the pixels of the last move, as they come. With
+/// a scale, as the house's controls set it, they are the drag's speed in screen widths per second
+/// times the scale: the look multiplies them by the frame time, so a drag turns the view by the
+/// distance the finger went whatever the frame rate and the screen's size.
 /// </summary>
 public sealed class Touchpad : Component
 {
@@ -21,8 +22,11 @@ public sealed class Touchpad : Component
     public float HorizontalValue;
     public float VerticalValue;
 
-    /// <summary>Look input for a drag of one screen width per second; the look's rotation speed turns it into degrees.</summary>
-    public float LookScale = 0.72f;
+    /// <summary>
+    /// Look input for a drag of one screen width per second; the look's rotation speed turns it into
+    /// degrees. 0 keeps the plain pixels of each move.
+    /// </summary>
+    public float LookScale;
     private int _lastDragFrameNumber;
     private bool _isCurrentlyTweaking;
 
@@ -62,9 +66,10 @@ public sealed class Touchpad : Component
     protected override void OnDrag(PointerEventData eventData)
     {
         int frame = (int)Time.FrameCount;
-        Vector2 rate = DragRate(eventData.Delta);
-        // Several moves of one finger in a frame add up; the first of a frame starts afresh.
-        bool again = _lastDragFrameNumber == frame && _isCurrentlyTweaking;
+        bool scaled = LookScale > 0f;
+        Vector2 rate = scaled ? DragRate(eventData.Delta) : eventData.Delta;
+        // Scaled, several moves of one finger in a frame add up; the first of a frame starts afresh.
+        bool again = scaled && _lastDragFrameNumber == frame && _isCurrentlyTweaking;
         if ((ControlMoveAxis & ControlMovementDirection.Horizontal) != 0)
         {
             HorizontalValue = again ? HorizontalValue + rate.X : rate.X;

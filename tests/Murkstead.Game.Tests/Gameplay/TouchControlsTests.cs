@@ -127,10 +127,12 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(-0.4f, _stick.HorizontalValue, 3);
     }
 
-    [Fact]
-    public void ALookFingerHeldStillStopsTurningAfterThreeFrames()
+    [Theory]
+    [InlineData(PixelScale)]
+    [InlineData(0f)] // unscaled: the plain pixels of each move
+    public void ALookFingerHeldStillStopsTurningAfterThreeFrames(float lookScale)
     {
-        Build();
+        Build(pad: p => p.LookScale = lookScale);
         var at = new Vector2(400, 0);
         Finger(5, at, true);
         Finger(5, at + new Vector2(12, -7), true);
