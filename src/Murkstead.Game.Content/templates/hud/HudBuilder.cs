@@ -29,9 +29,10 @@ public static class HudBuilder
         canvas.MatchWidthOrHeight = 0.5f;
         GameCanvas game = root.SceneObject.AddComponent<GameCanvas>();
 
+        PlayHud play = PlayHudBuilder.Build(parts, root, touch, game.BlueLightcolor);
         var screens = new HudScreens(
             Canvas: game,
-            Play: PlayHudBuilder.Build(parts, root, touch, game.BlueLightcolor),
+            Play: play,
             Effects: HudEffectsBuilder.Build(parts, root),
             Escape: EscapeScreenBuilder.Build(parts, root, touch),
             HideOut: EscapeScreenBuilder.BuildLeave(parts, root),
@@ -40,7 +41,8 @@ public static class HudBuilder
             Pause: PauseScreenBuilder.Build(parts, root),
             Settings: SettingsScreenBuilder.Build(parts, root),
             GameOver: GameOverScreenBuilder.Build(parts, root),
-            Blink: HudEffectsBuilder.BuildBlink(parts, root));
+            Blink: HudEffectsBuilder.BuildBlink(parts, root),
+            HoldRing: HoldRingBuilder.Build(parts, play.Layer));
         Hand(game, screens);
         Bind(screens);
         return screens;
