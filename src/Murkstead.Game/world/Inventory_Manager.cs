@@ -207,7 +207,7 @@ public sealed class Inventory_Manager : Component
         SceneObject item = ItemsInInventory[CurrentItemIndex];
         item.SetActive(true);
         item.Transform.SetParent(null);
-        Vector3 at = DropPoint(hero.Transform);
+        Vector3 at = DropPoint(hero);
         item.Transform.Position = at;
         Item_Script? script = item.GetComponent<Item_Script>();
         script?.ActivateCollidersAndRigidbody();
@@ -283,13 +283,32 @@ public sealed class Inventory_Manager : Component
     }
 
     /// <summary>
-    /// One unit ahead of the hero and one up; when a wall, floor or ceiling is in the way, short of
-    /// it on the hero's side instead, so the item cannot end up inside or behind the level.
+    /// One unit ahead of the hero and one up. When a wall, floor or ceiling is in the way, short of
+    /// it on the hero's side instead, so the item cannot end up inside or behind the level; and when
+    /// that leaves no room beside the hero (he stands against the wall), behind him, so it does not
+    /// fall onto him and get squeezed into the wall.
     /// </summary>
-    private Vector3 DropPoint(Transform hero)
+    private Vector3 DropPoint(HeroPlayer_Script hero)
     {
-        Vector3 from = hero.Position;
-        Vector3 wanted = from + hero.Forward + hero.Up;
+        Transform body = hero.Transform;
+        Vector3 ahead = Clear(body.Position, body.Position + body.Forward + body.Up, out bool blocked);
+        if (!blocked)
+        {
+            return ahead;
+        }
+        float room = (hero.characterController?.Radius ?? 0.4f) + dropClearance;
+        if (Beside(body.Position, ahead) >= room)
+        {
+            return ahead;
+        }
+        Vector3 behind = Clear(body.Position, body.Position - body.Forward + body.Up, out _);
+        return Beside(body.Position, behind) >= room ? behind : ahead;
+    }
+
+    /// <summary>The wanted point, or short of the first solid thing on the way to it.</summary>
+    private Vector3 Clear(Vector3 from, Vector3 wanted, out bool blocked)
+    {
+        blocked = false;
         Vector3 way = wanted - from;
         float length = way.Length();
         if (length <= 0f)
@@ -300,10 +319,13 @@ public sealed class Inventory_Manager : Component
         // The hero's own capsule holds the start of the ray and is passed over; use volumes are not walls.
         if (PhysicsWorld.Of(Engine).Raycast(from, direction, out RaycastHit hit, length + dropClearance, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
         {
+            blocked = true;
             return from + direction * MathF.Max(0f, hit.Distance - dropClearance);
         }
         return wanted;
     }
+
+    private static float Beside(Vector3 hero, Vector3 point) => new Vector2(point.X - hero.X, point.Z - hero.Z).Length();
 
     private void PutInSlot(int i)
     {

@@ -16,11 +16,13 @@ internal sealed class ItemsFixture : IDisposable
     public const float LowestFloor = -3f;
 
     private readonly PlayFixture _play;
+    private PlayFixture? _building;
 
     public ItemsFixture(Action<ItemsFixture>? extra = null, bool desktopControls = false)
     {
         _play = new PlayFixture(extra: p =>
         {
+            _building = p;
             GameEngine e = p.Engine;
             Inventory = InventoryBuilder.Build(e, p.Hero, LowestFloor);
             Transform canvas = p.Hud.Transform;
@@ -40,13 +42,13 @@ internal sealed class ItemsFixture : IDisposable
         Host.AdvanceSeconds(0.6);
     }
 
-    public HeadlessHost Host => _play.Host;
+    public HeadlessHost Host => Play.Host;
 
-    public GameEngine Engine => _play.Engine;
+    public GameEngine Engine => Play.Engine;
 
-    public HeroPlayer_Script Hero => _play.Hero;
+    public HeroPlayer_Script Hero => Play.Hero;
 
-    public GameCanvas Hud => _play.Hud;
+    public GameCanvas Hud => Play.Hud;
 
     public Inventory_Manager Inventory { get; private set; } = null!;
 
@@ -87,4 +89,7 @@ internal sealed class ItemsFixture : IDisposable
     }
 
     public void Dispose() => _play.Dispose();
+
+    // While the scene is being built the play fixture is not returned yet.
+    private PlayFixture Play => _play ?? _building!;
 }

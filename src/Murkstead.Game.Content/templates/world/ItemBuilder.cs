@@ -96,6 +96,8 @@ public sealed class ItemBuilder
             root.Layer = GameLayers.Props;
             RigidBody body = root.AddComponent<RigidBody>();
             body.Mass = 0.5f;
+            // Small and often dropped against walls: swept, so they cannot slip through one.
+            body.ContinuousCollision = true;
             root.AddComponent<DropReturn>().lowestFloor = _lowestFloor;
         }
         switch (place.Kind)
