@@ -59,7 +59,7 @@ public static class HousePlacements
     /// <summary>Where the keys lie.</summary>
     public static readonly KeyPlace[] Keys =
     {
-        new(Name: "Key_Mantel", KeyId: 1, At: new Vector3(-5.25f, GroundFloor + 1.27f, 4.75f)),
+        new(Name: "Key_HallConsole", KeyId: 1, At: new Vector3(-1.27f, GroundFloor + 0.83f, 5.85f)),
     };
 
     /// <summary>

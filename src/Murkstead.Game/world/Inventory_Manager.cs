@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Input;
@@ -83,6 +84,7 @@ public sealed class Inventory_Manager : Component
         item.Transform.SetParent(SlotContainer?.Transform);
         item.Transform.LocalScale /= Shrink;
         item.SetActive(false);
+        Log.Info("Inventory: took " + NameOf(item) + ", " + ItemsInInventory.Count.ToString(CultureInfo.InvariantCulture) + " of 8 carried");
     }
 
     public void Show_Inventory()
@@ -175,7 +177,10 @@ public sealed class Inventory_Manager : Component
             case ItemType.MedKit:
                 if (hero.Health < 100)
                 {
+                    int before = hero.Health;
                     hero.Get_Health();
+                    Log.Info("Inventory: used " + NameOf(item) + ", health " + before.ToString(CultureInfo.InvariantCulture)
+                        + " to " + hero.Health.ToString(CultureInfo.InvariantCulture));
                     Remove_Item();
                     hud?.Click_Inventory();
                 }
@@ -245,6 +250,7 @@ public sealed class Inventory_Manager : Component
                 break;
         }
         ItemsInInventory.RemoveAt(CurrentItemIndex);
+        Log.Info("Inventory: dropped " + NameOf(item));
         hud?.Click_Inventory();
     }
 
@@ -342,6 +348,8 @@ public sealed class Inventory_Manager : Component
             SetName(hud, ItemsInInventory[CurrentItemIndex].GetComponent<Item_Script>()?.Name ?? "");
         }
     }
+
+    private static string NameOf(SceneObject item) => item.GetComponent<Item_Script>()?.Name ?? item.Name;
 
     private static void SetName(GameCanvas? hud, string name)
     {

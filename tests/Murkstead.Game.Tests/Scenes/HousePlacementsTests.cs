@@ -41,7 +41,7 @@ public sealed class HousePlacementsTests : IDisposable
     }
 
     [Fact]
-    public void KeysNotesAndTheHeroStandOnSomething()
+    public void KeysNotesThingsToPickUpAndTheHeroStandOnSomething()
     {
         var floating = new List<string>();
         foreach (KeyPlace key in HousePlacements.Keys)
@@ -51,6 +51,13 @@ public sealed class HousePlacementsTests : IDisposable
         foreach (NotePlace note in HousePlacements.Notes)
         {
             Rests(note.Name, note.At, 0.05f, floating);
+        }
+        foreach (ItemPlace item in HousePlacements.Items)
+        {
+            if (item.Kind is ItemType.MedKit or ItemType.PistolAmmo)
+            {
+                Rests(item.Name, item.At, 0.12f, floating);
+            }
         }
         Rests("the hero's start", HousePlacements.HeroStart.Position, HouseLayout.HeroCentreAboveFloor + 0.05f, floating);
         foreach (CheckpointPlace checkpoint in HousePlacements.Checkpoints)
