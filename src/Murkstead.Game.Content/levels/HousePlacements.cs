@@ -65,8 +65,8 @@ public static class HousePlacements
     /// <summary>
     /// The things to pick up and use that lie about until the real levels are laid out: a kit on
     /// the hall's console table and one on the kitchen table, a box of cartridges on the study desk,
-    /// a valve over the kitchen worktop that must be held and turned, and a board nailed across the
-    /// inside of the front door.
+    /// a valve over the kitchen worktop that must be held and turned, and a board nailed high across
+    /// the inside of the front door.
     /// </summary>
     public static readonly ItemPlace[] Items =
     {
@@ -74,7 +74,7 @@ public static class HousePlacements
         new(Name: "MedKit_Kitchen", Kind: ItemType.MedKit, At: new Vector3(3.2f, GroundFloor + 0.85f, 7.05f), YawDegrees: -20f),
         new(Name: "Ammo_StudyDesk", Kind: ItemType.PistolAmmo, At: new Vector3(-4.25f, GroundFloor + 0.84f, 9.35f), YawDegrees: 15f),
         new(Name: "Valve_Kitchen", Kind: ItemType.ItemToMaintain, At: new Vector3(4.0f, GroundFloor + 1.35f, 9.7f), HoldSeconds: 2.5f),
-        new(Name: "Plank_FrontDoor", Kind: ItemType.WoodToBreak, At: new Vector3(0f, GroundFloor + 1.25f, 0.19f)),
+        new(Name: "Plank_FrontDoor", Kind: ItemType.WoodToBreak, At: new Vector3(0f, GroundFloor + 1.9f, 0.19f)),
     };
 
     /// <summary>Below this height anything dropped has fallen out of the house.</summary>

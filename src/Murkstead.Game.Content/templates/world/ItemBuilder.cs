@@ -80,7 +80,9 @@ public sealed class ItemBuilder
 
         SphereCollider reach = root.AddComponent<SphereCollider>();
         reach.IsTrigger = true;
-        reach.Radius = ReachRadius;
+        // A board is knocked from right beside it; a wider volume would offer it to a hero just
+        // walking past (the one across the front door to the hero at his start).
+        reach.Radius = place.Kind == ItemType.WoodToBreak ? 0.6f : ReachRadius;
         BoxCollider solid = root.AddComponent<BoxCollider>();
         solid.Size = size;
 
