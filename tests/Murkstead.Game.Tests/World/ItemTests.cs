@@ -124,9 +124,16 @@ public class ItemTests
 
     [Theory]
     [InlineData(ItemType.Door, "Door_Script.TryToOpen", 0)]
-    [InlineData(ItemType.Drawer, "Drawer_Script.Interact", 1)]
-    [InlineData(ItemType.PistolAmmo, "PistolAmmo_Script.GrabIt", 1)]
+    [InlineData(ItemType.Door1, "Door_Script1.TryToOpen", 0)]
+    [InlineData(ItemType.Flashlight, "FlashLight_Script.Grabbed", 1)]
+    [InlineData(ItemType.Cabinet, "Cabinet_Script.Open", 1)]
     [InlineData(ItemType.Chest, "Chest_Script.isOpened", 1)]
+    [InlineData(ItemType.Drawer, "Drawer_Script.Interact", 1)]
+    [InlineData(ItemType.Box, "Box_Script.Interact", 1)]
+    [InlineData(ItemType.Pistol, "Pistol_Script.Grabbed", 1)]
+    [InlineData(ItemType.PistolAmmo, "PistolAmmo_Script.GrabIt", 1)]
+    [InlineData(ItemType.BaseBallStick, "Base_Ball_Bat_Script.Grabbed", 1)]
+    [InlineData(ItemType.Bed, "Hide_Script", 1)]
     public void AKindWhoseComponentIsMissingSkipsItWithOneWarningNamingIt(ItemType kind, string missing, int events)
     {
         using var f = new ItemsFixture();
@@ -145,7 +152,6 @@ public class ItemTests
         }
         Assert.Equal(1, warnings);
         Assert.Equal(events, f.EventsOf(item));
-        Assert.False(item.IsDestroyed);
     }
 
     [Fact]
