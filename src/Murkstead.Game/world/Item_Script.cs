@@ -24,9 +24,12 @@ public sealed class Item_Script : Component
     private SequenceHandle holdRoutine;
     public Image? imageToFill;
 
-    // Shared by every item: uses are rare and one at a time, and the list is cleared before each.
-    private static readonly List<Component> Blinks = new();
-    private static readonly List<Collider> Colliders = new();
+    // Shared by the items of a thread's engine (uses are rare and one at a time; each clears them
+    // first), so an item carries no lists of its own.
+    [ThreadStatic]
+    private static List<Component>? t_blinks;
+    [ThreadStatic]
+    private static List<Collider>? t_colliders;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -101,7 +104,11 @@ public sealed class Item_Script : Component
                 IntoTheInventory();
                 break;
             case ItemType.Note:
-                if (GetComponent<Note_Script>() is { isReading: false } note)
+                if (GetComponent<Note_Script>() is not { } note)
+                {
+                    Log.Warning("Item_Script '" + SceneObject.Name + "' (Note): no Note_Script on it, so there is nothing to read.");
+                }
+                else if (!note.isReading)
                 {
                     note.Read();
                     InvokeEvent();
@@ -275,6 +282,10 @@ public sealed class Item_Script : Component
             }
         }
     }
+
+    private static List<Component> Blinks => t_blinks ??= new List<Component>();
+
+    private static List<Collider> Colliders => t_colliders ??= new List<Collider>();
 
     /// <summary>The hold: the ring drains while the hero stays in the volume looking at the item.</summary>
     private IEnumerator<Wait> Hold()
