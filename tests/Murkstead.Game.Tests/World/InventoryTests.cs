@@ -263,4 +263,46 @@ public class InventoryTests
         Assert.True(f.Hero.Hand_Key!.ActiveSelf);
         Assert.Equal(1, f.Hero.GetCurrentKey());
     }
+
+    [Fact]
+    public void OnAPadNorthOpensTheShouldersTurnSouthUsesWestDropsAndStartCloses()
+    {
+        using var f = new ItemsFixture(desktopControls: true);
+        var pad = new PadDevice();
+        f.Engine.InputDevices.Add(pad);
+        void Tap(GamepadButton button)
+        {
+            pad.Set(button, true);
+            f.Host.RunFrame();
+            pad.Set(button, false);
+            f.Host.RunFrame();
+        }
+        Item_Script key = f.Key(5);
+        Item_Script kit = f.Item(ItemType.MedKit);
+        f.PickUp(key);
+        f.PickUp(kit);
+        f.Hero.Health = 40;
+
+        Tap(GamepadButton.North);
+        Assert.True(f.Inventory.isInventoryOpened);
+        Tap(GamepadButton.RightShoulder);
+        Assert.Equal(1, f.Inventory.CurrentItemIndex);
+        Tap(GamepadButton.South);
+        Assert.Equal(90, f.Hero.Health);
+        Assert.False(f.Inventory.isInventoryOpened);
+
+        Tap(GamepadButton.North);
+        Tap(GamepadButton.West);
+        Assert.False(f.Inventory.isInventoryOpened);
+        Assert.Empty(f.Inventory.ItemsInInventory);
+        Assert.Equal("Item", key.SceneObject.Tag);
+
+        f.PickUp(key);
+        Tap(GamepadButton.North);
+        Tap(GamepadButton.LeftShoulder);
+        Assert.Equal(0, f.Inventory.CurrentItemIndex);
+        Tap(GamepadButton.Start);
+        Assert.False(f.Inventory.isInventoryOpened);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
 }
