@@ -54,6 +54,20 @@ internal sealed class Picture
         }
     }
 
+    /// <summary>The brightest point of a rectangle given in shares of the width and height.</summary>
+    public double MaxIn(double x0, double y0, double x1, double y1)
+    {
+        double max = 0;
+        for (int y = (int)(y0 * Height); y < (int)(y1 * Height); y++)
+        {
+            for (int x = (int)(x0 * Width); x < (int)(x1 * Width); x++)
+            {
+                max = Math.Max(max, _luma[y * Width + x]);
+            }
+        }
+        return max;
+    }
+
     /// <summary>Mean brightness of a rectangle given in shares of the width and height.</summary>
     public double MeanIn(double x0, double y0, double x1, double y1)
     {

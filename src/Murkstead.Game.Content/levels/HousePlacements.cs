@@ -6,8 +6,8 @@ namespace Murkstead;
 /// <summary>
 /// Where things stand in the house: the file to edit to move them. The hero's start and the
 /// checkpoints, the hanging lamps, the loose boxes, the doorways of the inner walls (the house cuts
-/// a hole and a frame for each, and the doors will hang in them), and the spots where keys and
-/// notes will lie. Positions are in metres from the foot of the front door: x to the east, y up,
+/// a hole and a frame for each, and the doors will hang in them), the keys and the other things to
+/// pick up and use, and the spots where notes will lie. Positions are in metres from the foot of the front door: x to the east, y up,
 /// z into the house; the upper floor's boards are at <see cref="HouseLayout.UpperFloor"/>.
 /// </summary>
 public static class HousePlacements
@@ -59,11 +59,29 @@ public static class HousePlacements
         new(Name: "Door_BoxRoom", Wall: InnerWall.UpperHallEast, Along: 9.3f),
     };
 
-    /// <summary>Where the keys will lie.</summary>
+    /// <summary>Where the keys lie.</summary>
     public static readonly KeyPlace[] Keys =
     {
-        new(Name: "Key_Mantel", KeyId: 1, At: new Vector3(-5.25f, GroundFloor + 1.27f, 4.75f)),
+        new(Name: "Key_HallConsole", KeyId: 1, At: new Vector3(-1.27f, GroundFloor + 0.83f, 5.85f)),
     };
+
+    /// <summary>
+    /// The things to pick up and use that lie about until the real levels are laid out: a kit on
+    /// the hall's console table and one on the kitchen table, a box of cartridges on the study desk,
+    /// a valve over the kitchen worktop that must be held and turned, and a board nailed high across
+    /// the inside of the front door.
+    /// </summary>
+    public static readonly ItemPlace[] Items =
+    {
+        new(Name: "MedKit_Hall", Kind: ItemType.MedKit, At: new Vector3(-1.27f, GroundFloor + 0.9f, 5.25f), YawDegrees: 90f),
+        new(Name: "MedKit_Kitchen", Kind: ItemType.MedKit, At: new Vector3(3.2f, GroundFloor + 0.85f, 7.05f), YawDegrees: -20f),
+        new(Name: "Ammo_StudyDesk", Kind: ItemType.PistolAmmo, At: new Vector3(-4.25f, GroundFloor + 0.84f, 9.35f), YawDegrees: 15f),
+        new(Name: "Valve_Kitchen", Kind: ItemType.ItemToMaintain, At: new Vector3(4.0f, GroundFloor + 1.35f, 9.7f), HoldSeconds: 2.5f),
+        new(Name: "Plank_FrontDoor", Kind: ItemType.WoodToBreak, At: new Vector3(0f, GroundFloor + 1.95f, 0.15f)),
+    };
+
+    /// <summary>Below this height anything dropped has fallen out of the house.</summary>
+    public const float LowestFloor = GroundFloor - 2f;
 
     /// <summary>Where the notes will lie.</summary>
     public static readonly NotePlace[] Notes =

@@ -7,7 +7,8 @@ namespace Murkstead;
 
 /// <summary>
 /// The gameplay scene: the house at night, the hero just inside the front door, the rules of
-/// play, the checkpoints from the hall upwards, the sound and the heads-up display.
+/// play, the checkpoints from the hall upwards, the sound, the heads-up display, the inventory and
+/// the things lying about to pick up and use.
 /// </summary>
 public static class GameplayScene
 {
@@ -45,6 +46,7 @@ public static class GameplayScene
         hud.Canvas.ENV = house;
         hud.Onboarding.instruction = Instruction;
         PlayerControls.Bind(hud, hero);
+        PlaceItems(engine, hud, hero);
 
         // Last, so the lamps, windows and usable things it dresses are all there.
         HouseAtmosphere.Build(engine, house);
@@ -52,6 +54,22 @@ public static class GameplayScene
         if (LaunchOptions.Of(engine).DeveloperMode)
         {
             engine.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>();
+        }
+    }
+
+    /// <summary>The inventory with its carousel before the eyes, then the keys and the other things lying about.</summary>
+    private static void PlaceItems(GameEngine engine, HudScreens hud, HeroPlayer_Script hero)
+    {
+        InventoryBuilder.Build(engine, hero, HousePlacements.LowestFloor);
+        var items = new ItemBuilder(engine, hud.HoldRing, HousePlacements.LowestFloor);
+        SceneObject root = engine.CreateObject("Items");
+        foreach (KeyPlace key in HousePlacements.Keys)
+        {
+            items.Key(root, key);
+        }
+        foreach (ItemPlace place in HousePlacements.Items)
+        {
+            items.Build(root, place);
         }
     }
 

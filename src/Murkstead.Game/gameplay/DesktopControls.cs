@@ -5,8 +5,9 @@ namespace Murkstead;
 
 /// <summary>
 /// What a desktop player needs beyond the direct bindings of walking, looking and the weapons:
-/// E uses what he faces (or puts a carried box down, or closes the note he reads, or leaves his
-/// hiding place), Tab or I opens and closes the inventory, C crouches as Ctrl does (Ctrl with W is
+/// E (or the pad's south button) uses what he faces, held down for a hold item (or puts a carried box
+/// down, or closes the note he reads, or leaves his hiding place), Tab or I (or north) opens and
+/// closes the inventory and turns, uses and drops in it, C crouches as Ctrl does (Ctrl with W is
 /// an awkward stretch on many keyboards), Esc pauses and continues, and a window
 /// that loses the focus while playing pauses the game. Does nothing with the phone controls.
 /// </summary>
@@ -28,11 +29,21 @@ public sealed class DesktopControls : Component
         {
             return;
         }
-        if (input.GetKeyDown(Key.E))
+        if (Inventory_Manager.Instance is { isInventoryOpened: true } inventory && hud.Panel_Inventory is { ActiveSelf: true })
+        {
+            InInventory(input, hud, inventory);
+            return;
+        }
+        if (input.GetKeyDown(Key.E) || input.GetGamepadButtonDown(GamepadButton.South))
         {
             Use(hud);
         }
-        else if ((input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.I)) && GM_Vesk.Instance is { hasInventory: true } && !IsReadingNote(hud))
+        else if (input.GetKeyUp(Key.E) || input.GetGamepadButtonUp(GamepadButton.South))
+        {
+            hud.UseButton_Up();
+        }
+        else if ((input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.I) || input.GetGamepadButtonDown(GamepadButton.North))
+            && GM_Vesk.Instance is { hasInventory: true } && !IsReadingNote(hud))
         {
             hud.Click_Inventory();
         }
@@ -97,7 +108,40 @@ public sealed class DesktopControls : Component
         }
         else if (IsPlaying(hud))
         {
+            // The key going down is the use button going down: a hold item starts its hold here
+            // and the key coming up ends it; anything else is used at once.
+            hud.UseButton_Down();
             UseButtonMobile.Use();
+        }
+    }
+
+    /// <summary>
+    /// The open inventory: A and D (read by the inventory itself), the arrows and the wheel turn the
+    /// carousel, Enter or E uses, G or Q drops, Tab or I closes; on a pad the shoulders turn, south
+    /// uses, west drops and start or north closes.
+    /// </summary>
+    private static void InInventory(InputState input, GameCanvas hud, Inventory_Manager inventory)
+    {
+        if (input.GetKeyDown(Key.LeftArrow) || input.MouseScroll > 0f || input.GetGamepadButtonDown(GamepadButton.LeftShoulder))
+        {
+            inventory.Go_Left();
+        }
+        else if (input.GetKeyDown(Key.RightArrow) || input.MouseScroll < 0f || input.GetGamepadButtonDown(GamepadButton.RightShoulder))
+        {
+            inventory.Go_Right();
+        }
+        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.E) || input.GetGamepadButtonDown(GamepadButton.South))
+        {
+            hud.Click_Inventory_UseIt();
+        }
+        else if (input.GetKeyDown(Key.G) || input.GetKeyDown(Key.Q) || input.GetGamepadButtonDown(GamepadButton.West))
+        {
+            hud.Click_Inventory_Drop();
+        }
+        else if (input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.I)
+            || input.GetGamepadButtonDown(GamepadButton.Start) || input.GetGamepadButtonDown(GamepadButton.North))
+        {
+            hud.Click_Inventory();
         }
     }
 

@@ -20,6 +20,11 @@ public sealed class UseButtonMobile : Component
             box.Interact();
             return;
         }
-        hero.currentInteractable?.Interact();
+        // A hold item is used by its hold, which the button going down starts; a plain press
+        // would use it at once and the hold would mean nothing.
+        if (hero.currentInteractable is { interactionType: not InteractionType.PressAndHold } item)
+        {
+            item.Interact();
+        }
     }
 }

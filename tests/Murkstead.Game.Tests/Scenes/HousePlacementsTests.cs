@@ -256,7 +256,7 @@ public sealed class HousePlacementsTests : IDisposable
         && a.Min.Z < b.Max.Z + slack && b.Min.Z < a.Max.Z + slack;
 
     [Fact]
-    public void KeysNotesAndTheHeroStandOnSomething()
+    public void KeysNotesThingsToPickUpAndTheHeroStandOnSomething()
     {
         var floating = new List<string>();
         foreach (KeyPlace key in HousePlacements.Keys)
@@ -266,6 +266,13 @@ public sealed class HousePlacementsTests : IDisposable
         foreach (NotePlace note in HousePlacements.Notes)
         {
             Rests(note.Name, note.At, 0.05f, floating);
+        }
+        foreach (ItemPlace item in HousePlacements.Items)
+        {
+            if (item.Kind is ItemType.MedKit or ItemType.PistolAmmo)
+            {
+                Rests(item.Name, item.At, 0.12f, floating);
+            }
         }
         Rests("the hero's start", HousePlacements.HeroStart.Position, HouseLayout.HeroCentreAboveFloor + 0.05f, floating);
         foreach (CheckpointPlace checkpoint in HousePlacements.Checkpoints)

@@ -106,7 +106,7 @@ internal sealed class HandModels
     private static Quaternion Lying() => Quaternion.CreateFromYawPitchRoll(0, MathF.PI / 2f, 0);
 
     /// <summary>An upright cone cut flat at both ends, centred on the origin: a bat's handle below, its barrel above.</summary>
-    private static Mesh Taper(float bottomRadius, float topRadius, float length, int slices)
+    internal static Mesh Taper(float bottomRadius, float topRadius, float length, int slices)
     {
         var v = new List<Vector3>();
         var n = new List<Vector3>();

@@ -44,7 +44,8 @@ public static class HudBuilder
             Pause: PauseScreenBuilder.Build(parts, root),
             Settings: SettingsScreenBuilder.Build(parts, root),
             GameOver: GameOverScreenBuilder.Build(parts, root),
-            Blink: HudEffectsBuilder.BuildBlink(parts, root));
+            Blink: HudEffectsBuilder.BuildBlink(parts, root),
+            HoldRing: HoldRingBuilder.Build(parts, play.Layer));
         Hand(game, screens);
         Bind(screens);
         return screens;

@@ -4,7 +4,7 @@ namespace Murkstead;
 
 /// <summary>
 /// Everything the gameplay HUD's builder made that something binds to, screen by screen: the canvas
-/// itself, the effects, the in-game layer, the first seconds, and each screen shown on demand.
+/// itself, the effects, the in-game layer, the first seconds, each screen shown on demand, and the ring a hold item drains.
 /// </summary>
 public sealed record HudScreens(
     GameCanvas Canvas,
@@ -18,4 +18,5 @@ public sealed record HudScreens(
     PauseScreen Pause,
     SettingsScreen Settings,
     GameOverScreen GameOver,
-    Image Blink);
+    Image Blink,
+    Image HoldRing);
