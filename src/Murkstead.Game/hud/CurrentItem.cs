@@ -14,7 +14,9 @@ public static class CurrentItem
     public static void Choose(GameCanvas hud, HeroPlayer_Script hero, Item_Script? underCrosshair)
     {
         Item_Script? chosen = underCrosshair;
-        if (chosen is null && hero.currentInteractable is { playerInRange: true, IsDestroyed: false } standing)
+        // A thing carried off is inactive and never hears the hero leave its volume, so it must
+        // still be out in the world to stay chosen.
+        if (chosen is null && hero.currentInteractable is { playerInRange: true, IsActiveAndEnabled: true } standing)
         {
             chosen = standing;
         }

@@ -63,6 +63,23 @@ public class ItemTests
     }
 
     [Fact]
+    public void AThingPickedUpFromWhereTheHeroStandsIsNotOfferedAgain()
+    {
+        // The kit's use volume holds the hero: it is his current item without his looking at it.
+        using var f = new ItemsFixture();
+        Item_Script kit = f.Item(ItemType.MedKit, at: f.Hero.Transform.Position + new Vector3(0.3f, -0.4f, 0f));
+        f.Host.RunFrames(3);
+        Assert.Same(kit, f.Hero.currentInteractable);
+
+        f.PickUp(kit);
+        f.Host.RunFrames(3);
+
+        Assert.Null(f.Hero.currentInteractable);
+        Assert.False(f.Hud.UseButton!.ActiveSelf);
+        Assert.Single(f.Inventory.ItemsInInventory);
+    }
+
+    [Fact]
     public void UsingANoteBeingReadClosesItInsteadOfReadingItAgain()
     {
         using var f = new ItemsFixture();
