@@ -122,6 +122,10 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
     public void TheLoopsAreMarkedAndTheOneShotsAreNot()
     {
         string[] loops = SoundLibrary.Recipes.Where(r => r.Loops).Select(r => r.Name).Order().ToArray();
-        Assert.Equal(new[] { SoundNames.BeamHum, SoundNames.LoopBreathing, SoundNames.LoopRattle, SoundNames.MusicGameplay, SoundNames.MusicMenu }.Order(), loops);
+        Assert.Equal(new[]
+        {
+            SoundNames.BeamHum, SoundNames.LoopBreathing, SoundNames.LoopRattle, SoundNames.MusicGameplay, SoundNames.MusicMenu,
+            SoundNames.AmbienceWind, SoundNames.AmbienceRain, SoundNames.AmbienceClock, SoundNames.AmbiencePipes,
+        }.Order(), loops);
     }
 }
