@@ -28,7 +28,7 @@ public static class HouseAmbience
         new("Wind_BoxRoomWindow", SoundNames.AmbienceWind, new Vector3(HalfWidth - 0.2f, UpperFloor + 1.5f, 7.5f), 0.26f, 1f, 6f, 1.08f),
         new("Rain_RoofWest", SoundNames.AmbienceRain, new Vector3(-3f, UpperFloor + StoreyHeight + 0.3f, Depth * 0.5f), 0.3f, 2.5f, 6f, 1f),
         new("Rain_RoofEast", SoundNames.AmbienceRain, new Vector3(3f, UpperFloor + StoreyHeight + 0.3f, Depth * 0.5f), 0.3f, 2.5f, 6f, 0.97f),
-        new("Clock_Mantel", SoundNames.AmbienceClock, new Vector3(-5.2f, GroundFloor + 1.4f, 4.4f), 0.3f, 0.8f, 6f),
+        new("Clock_Mantel", SoundNames.AmbienceClock, new Vector3(-5.2f, GroundFloor + 1.4f, 4.4f), 0.3f, 0.8f, 5f),
         new("Pipes_Kitchen", SoundNames.AmbiencePipes, new Vector3(HalfWidth - 0.4f, GroundFloor + 0.6f, Depth - 0.4f), 0.24f, 1f, 5.5f),
         new("Pipes_Bathroom", SoundNames.AmbiencePipes, new Vector3(-5f, UpperFloor + 0.6f, Depth - 0.4f), 0.28f, 1f, 5f, 0.94f),
     };
