@@ -78,6 +78,9 @@ public static class HouseAmbience
         SoundLibrary sounds = SoundLibrary.Of(engine);
         Log log = engine.Log;
         SceneObject root = engine.CreateObject("HouseSounds");
+        // The beds, the music, the steps and the one-shots of a busy moment, with room to spare:
+        // a creak that happens to overlap a door must not cost a new voice in the middle of play.
+        AudioSystem.Of(engine).ReserveVoices(Beds.Length + 24);
         foreach (Bed bed in Beds)
         {
             SceneObject spot = engine.CreateObject(bed.Name, root.Transform);
