@@ -7,7 +7,7 @@ using static Murkstead.HouseLayout;
 namespace Murkstead;
 
 /// <summary>
-/// What the house sounds like, and where: wind at the windows (stronger upstairs), rain on the roof
+/// What the house sounds like, and where: wind at the windows and under the front door (stronger upstairs), rain on the roof
 /// (close under it, faint on the ground floor), the clock on the living-room mantel, pipes in the
 /// kitchen and bathroom walls, timbers settling over both floors and now and then a door far off;
 /// and the floors the hero's feet land on. Every sound is placed and fades out within a room or
@@ -20,17 +20,18 @@ public static class HouseAmbience
 
     private static readonly Bed[] Beds =
     {
-        new("Wind_LivingWindow", SoundNames.AmbienceWind, new Vector3(-HalfWidth + 0.2f, 1.5f, 1.8f), 0.16f, 1f, 5.5f, 0.96f),
-        new("Wind_DiningWindow", SoundNames.AmbienceWind, new Vector3(3.75f, 1.5f, 0.2f), 0.14f, 1f, 5.5f, 1.03f),
-        new("Wind_KitchenWindow", SoundNames.AmbienceWind, new Vector3(HalfWidth - 0.2f, 1.5f, 7.5f), 0.16f, 1f, 5.5f, 0.92f),
-        new("Wind_BedroomWindow", SoundNames.AmbienceWind, new Vector3(-3.75f, UpperFloor + 1.5f, 0.2f), 0.26f, 1f, 6f, 1.05f),
-        new("Wind_ChildWindow", SoundNames.AmbienceWind, new Vector3(HalfWidth - 0.2f, UpperFloor + 1.5f, 1.6f), 0.24f, 1f, 6f, 0.98f),
-        new("Wind_BoxRoomWindow", SoundNames.AmbienceWind, new Vector3(HalfWidth - 0.2f, UpperFloor + 1.5f, 7.5f), 0.26f, 1f, 6f, 1.08f),
-        new("Rain_RoofWest", SoundNames.AmbienceRain, new Vector3(-3f, UpperFloor + StoreyHeight + 0.3f, Depth * 0.5f), 0.3f, 2.5f, 6f, 1f),
-        new("Rain_RoofEast", SoundNames.AmbienceRain, new Vector3(3f, UpperFloor + StoreyHeight + 0.3f, Depth * 0.5f), 0.3f, 2.5f, 6f, 0.97f),
-        new("Clock_Mantel", SoundNames.AmbienceClock, new Vector3(-5.2f, GroundFloor + 1.4f, 4.4f), 0.3f, 0.8f, 5f),
-        new("Pipes_Kitchen", SoundNames.AmbiencePipes, new Vector3(HalfWidth - 0.4f, GroundFloor + 0.6f, Depth - 0.4f), 0.24f, 1f, 5.5f),
-        new("Pipes_Bathroom", SoundNames.AmbiencePipes, new Vector3(-5f, UpperFloor + 0.6f, Depth - 0.4f), 0.28f, 1f, 5f, 0.94f),
+        new("Wind_FrontDoor", SoundNames.AmbienceWind, new Vector3(0f, GroundFloor + 0.8f, 0.15f), 0.25f, 1f, 5f, 1.12f),
+        new("Wind_LivingWindow", SoundNames.AmbienceWind, new Vector3(-HalfWidth + 0.2f, 1.5f, 1.8f), 0.22f, 1f, 5.5f, 0.96f),
+        new("Wind_DiningWindow", SoundNames.AmbienceWind, new Vector3(3.75f, 1.5f, 0.2f), 0.2f, 1f, 5.5f, 1.03f),
+        new("Wind_KitchenWindow", SoundNames.AmbienceWind, new Vector3(HalfWidth - 0.2f, 1.5f, 7.5f), 0.22f, 1f, 5.5f, 0.92f),
+        new("Wind_BedroomWindow", SoundNames.AmbienceWind, new Vector3(-3.75f, UpperFloor + 1.5f, 0.2f), 0.5f, 1f, 6f, 1.05f),
+        new("Wind_ChildWindow", SoundNames.AmbienceWind, new Vector3(HalfWidth - 0.2f, UpperFloor + 1.5f, 1.6f), 0.45f, 1f, 6f, 0.98f),
+        new("Wind_BoxRoomWindow", SoundNames.AmbienceWind, new Vector3(HalfWidth - 0.2f, UpperFloor + 1.5f, 7.5f), 0.5f, 1f, 6f, 1.08f),
+        new("Rain_RoofWest", SoundNames.AmbienceRain, new Vector3(-3f, UpperFloor + StoreyHeight + 0.3f, Depth * 0.5f), 0.45f, 2.5f, 6f, 1f),
+        new("Rain_RoofEast", SoundNames.AmbienceRain, new Vector3(3f, UpperFloor + StoreyHeight + 0.3f, Depth * 0.5f), 0.45f, 2.5f, 6f, 0.97f),
+        new("Clock_Mantel", SoundNames.AmbienceClock, new Vector3(-5.2f, GroundFloor + 1.4f, 4.4f), 0.5f, 0.8f, 5f),
+        new("Pipes_Kitchen", SoundNames.AmbiencePipes, new Vector3(HalfWidth - 0.4f, GroundFloor + 0.6f, Depth - 0.4f), 0.4f, 1f, 5.5f),
+        new("Pipes_Bathroom", SoundNames.AmbiencePipes, new Vector3(-5f, UpperFloor + 0.6f, Depth - 0.4f), 0.45f, 1f, 5f, 0.94f),
     };
 
     /// <summary>Under the ceilings of both floors and in the flight of stairs, where the timbers carry the house.</summary>

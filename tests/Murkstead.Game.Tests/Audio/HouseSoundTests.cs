@@ -71,7 +71,7 @@ public sealed class HouseSoundTests : IDisposable
         {
             all += gain;
         }
-        Assert.InRange(all, 0.1f, 0.6f);
+        Assert.InRange(all, 0.1f, 1f);
     }
 
     [Fact]

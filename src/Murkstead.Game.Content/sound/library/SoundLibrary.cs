@@ -27,7 +27,7 @@ public sealed class SoundLibrary
     public static IReadOnlyList<SoundRecipe> Recipes { get; } = new SoundRecipe[]
     {
         new(SoundNames.MusicMenu, -4f, MusicSounds.Menu, Loops: true),
-        new(SoundNames.MusicGameplay, -4f, MusicSounds.Gameplay, Loops: true),
+        new(SoundNames.MusicGameplay, -10f, MusicSounds.Gameplay, Loops: true),
         new(SoundNames.FootstepWood1, -4f, () => FoleySounds.Footstep(0)),
         new(SoundNames.FootstepWood2, -4f, () => FoleySounds.Footstep(1)),
         new(SoundNames.FootstepWood3, -4f, () => FoleySounds.Footstep(2)),
