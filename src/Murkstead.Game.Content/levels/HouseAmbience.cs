@@ -8,7 +8,7 @@ namespace Murkstead;
 
 /// <summary>
 /// What the house sounds like, and where: wind at the windows and under the front door (stronger upstairs), rain on the roof
-/// (close under it, faint on the ground floor), the clock on the living-room mantel, pipes in the
+/// (close under it, faint on the ground floor) and on the porch by the front door, the clock on the living-room mantel, pipes in the
 /// kitchen and bathroom walls, timbers settling over both floors and now and then a door far off;
 /// and the floors the hero's feet land on. Every sound is placed and fades out within a room or
 /// two, so the bed changes as he walks; none is loud.
@@ -29,6 +29,7 @@ public static class HouseAmbience
         new("Wind_BoxRoomWindow", SoundNames.AmbienceWind, new Vector3(HalfWidth - 0.2f, UpperFloor + 1.5f, 7.5f), 0.5f, 1f, 6f, 1.08f),
         new("Rain_RoofWest", SoundNames.AmbienceRain, new Vector3(-3f, UpperFloor + StoreyHeight + 0.3f, Depth * 0.5f), 0.45f, 2.5f, 6f, 1f),
         new("Rain_RoofEast", SoundNames.AmbienceRain, new Vector3(3f, UpperFloor + StoreyHeight + 0.3f, Depth * 0.5f), 0.45f, 2.5f, 6f, 0.97f),
+        new("Rain_Porch", SoundNames.AmbienceRain, new Vector3(0f, GroundFloor + 2.3f, -0.4f), 0.4f, 1f, 5f, 1.06f),
         new("Clock_Mantel", SoundNames.AmbienceClock, new Vector3(-5.2f, GroundFloor + 1.4f, 4.4f), 0.5f, 0.8f, 5f),
         new("Pipes_Kitchen", SoundNames.AmbiencePipes, new Vector3(HalfWidth - 0.4f, GroundFloor + 0.6f, Depth - 0.4f), 0.4f, 1f, 5.5f),
         new("Pipes_Bathroom", SoundNames.AmbiencePipes, new Vector3(-5f, UpperFloor + 0.6f, Depth - 0.4f), 0.45f, 1f, 5f, 0.94f),
@@ -108,14 +109,14 @@ public static class HouseAmbience
         FootstepFloors steps = hero.AddComponent<FootstepFloors>();
         steps.Floors = Floors;
         steps.Elsewhere = FloorSurface.Boards;
-        var clips = new AudioClip?[4 * 3 * SoundNames.FootstepVariants];
+        var clips = new AudioClip?[SoundNames.FootstepCount];
         foreach (FloorSurface surface in Enum.GetValues<FloorSurface>())
         {
             foreach (StepGait gait in Enum.GetValues<StepGait>())
             {
                 for (int v = 0; v < SoundNames.FootstepVariants; v++)
                 {
-                    clips[(((int)surface * 3) + (int)gait) * SoundNames.FootstepVariants + v] = sounds.Get(SoundNames.Footstep(surface, gait, v), engine.Log);
+                    clips[SoundNames.FootstepIndex(surface, gait, v)] = sounds.Get(SoundNames.Footstep(surface, gait, v), engine.Log);
                 }
             }
         }

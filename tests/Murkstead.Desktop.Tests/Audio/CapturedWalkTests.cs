@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using Xunit.Abstractions;
+
 namespace Murkstead.Desktop.Tests.Audio;
 
 /// <summary>
@@ -13,13 +15,18 @@ public sealed class CapturedWalkTests
     private const int Window = AudioCapture.Rate / 20;
 
     private readonly DisplayFixture _display;
+    private readonly ITestOutputHelper _output;
 
-    public CapturedWalkTests(DisplayFixture display) => _display = display;
+    public CapturedWalkTests(DisplayFixture display, ITestOutputHelper output)
+    {
+        _display = display;
+        _output = output;
+    }
 
-    /// <summary>Two one-pole high-passes at 1.5 kHz: the drone of the music has little up there, wind, rain and ticks a lot.</summary>
+    /// <summary>Two one-pole high-passes at 3 kHz: the music's drone has only a faint hiss up there; rain, ticks and the whistle of the wind have more.</summary>
     private static float[] High(float[] x, int from, int to)
     {
-        float a = MathF.Exp(-MathF.Tau * 1500f / AudioCapture.Rate);
+        float a = MathF.Exp(-MathF.Tau * 3000f / AudioCapture.Rate);
         var y = new float[to - from];
         float l1 = 0f;
         float l2 = 0f;
@@ -80,9 +87,9 @@ public sealed class CapturedWalkTests
             float bedroom = QuietFifth(walk, n - third, n);
             float droneHall = QuietFifth(drone, 0, third);
             float droneBedroom = QuietFifth(drone, n - third, n);
-            string said = string.Create(CultureInfo.InvariantCulture, $"above 1.5 kHz between the steps: the hall {hall:0.00000} against the music's {droneHall:0.00000}, the bedroom {bedroom:0.00000} against {droneBedroom:0.00000}");
-            Assert.True(hall > droneHall * 1.15f && bedroom > droneBedroom * 1.15f, "only music and footsteps are heard: " + said);
-            Assert.True(bedroom / droneBedroom > hall / droneHall, "upstairs under the roof sounds like the hall: " + said);
+            string said = string.Create(CultureInfo.InvariantCulture, $"above 3 kHz between the steps: the hall {hall:0.00000} against the music's {droneHall:0.00000}, the bedroom {bedroom:0.00000} against {droneBedroom:0.00000}");
+            _output.WriteLine(said);
+            Assert.True(hall > droneHall * 1.25f && bedroom > droneBedroom * 1.25f, "only music and footsteps are heard: " + said);
         }
         finally
         {

@@ -138,20 +138,24 @@ public static class SoundNames
     /// <summary>How many takes of each footstep there are, for one floor and one gait.</summary>
     public const int FootstepVariants = 3;
 
+    /// <summary>Every floor, gait and take: the length of a table indexed by <see cref="FootstepIndex"/>.</summary>
+    public const int FootstepCount = 4 * 3 * FootstepVariants;
+
     private static readonly string[] FootstepNames = MakeFootstepNames();
 
     /// <summary>The footstep of that floor and gait, take 0 to <see cref="FootstepVariants"/> − 1: "footstep_tiles_sprint_2" and the like.</summary>
     public static string Footstep(FloorSurface surface, StepGait gait, int variant) =>
         FootstepNames[FootstepIndex(surface, gait, variant)];
 
-    private static int FootstepIndex(FloorSurface surface, StepGait gait, int variant) =>
+    /// <summary>Where a floor, gait and take stand in a table of all footsteps.</summary>
+    public static int FootstepIndex(FloorSurface surface, StepGait gait, int variant) =>
         (((int)surface * 3) + (int)gait) * FootstepVariants + Math.Clamp(variant, 0, FootstepVariants - 1);
 
     private static string[] MakeFootstepNames()
     {
         FloorSurface[] surfaces = Enum.GetValues<FloorSurface>();
         StepGait[] gaits = Enum.GetValues<StepGait>();
-        var names = new string[surfaces.Length * gaits.Length * FootstepVariants];
+        var names = new string[FootstepCount];
         foreach (FloorSurface surface in surfaces)
         {
             foreach (StepGait gait in gaits)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Physics;
@@ -17,7 +18,7 @@ public sealed class FootstepFloors : Component
     /// <summary>The floor everywhere no patch covers.</summary>
     public FloorSurface Elsewhere = FloorSurface.Boards;
 
-    /// <summary>One clip per floor, gait and take, in the order <see cref="SoundNames.Footstep"/> counts them.</summary>
+    /// <summary>One clip per floor, gait and take, where <see cref="SoundNames.FootstepIndex"/> puts them.</summary>
     public AudioClip?[] Clips = Array.Empty<AudioClip?>();
 
     public float WalkVolume = 0.7f;
@@ -60,9 +61,9 @@ public sealed class FootstepFloors : Component
             _sounding = false;
             _take = (_take + 1) % SoundNames.FootstepVariants;
         }
-        Surface = SurfaceAt(Transform.Position - new System.Numerics.Vector3(0f, (_body?.Height ?? HeroBuilder.Height) * 0.5f, 0f));
+        Surface = SurfaceAt(Transform.Position - new Vector3(0f, (_body?.Height ?? HeroBuilder.Height) * 0.5f, 0f));
         Gait = _walker is null ? StepGait.Walk : _walker.IsCrouching ? StepGait.Crouch : _walker.isSprinting ? StepGait.Sprint : StepGait.Walk;
-        int index = (((int)Surface * 3) + (int)Gait) * SoundNames.FootstepVariants + _take;
+        int index = SoundNames.FootstepIndex(Surface, Gait, _take);
         if (index < Clips.Length && Clips[index] is { } clip)
         {
             source.Clip = clip;
@@ -74,7 +75,7 @@ public sealed class FootstepFloors : Component
         }
     }
 
-    public FloorSurface SurfaceAt(System.Numerics.Vector3 feet)
+    public FloorSurface SurfaceAt(Vector3 feet)
     {
         foreach (FloorPatch patch in Floors)
         {
