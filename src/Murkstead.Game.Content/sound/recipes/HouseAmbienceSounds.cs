@@ -77,11 +77,8 @@ internal static class HouseAmbienceSounds
         const float Loop = 2f;
         const float Fade = 0.2f;
         var b = new SoundBuffer(Loop + Fade);
-        foreach (float start in new[] { 0.25f, 2.25f })
-        {
-            SoundGestures.Click(b, start, 3100f, 0.5f, 7301, 0.01f);
-            SoundGestures.Knock(b, start, 620f, 0.03f, 0.35f, 7302);
-        }
+        SoundGestures.Click(b, 0.25f, 3100f, 0.5f, 7301, 0.01f);
+        SoundGestures.Knock(b, 0.25f, 620f, 0.03f, 0.35f, 7302);
         SoundGestures.Click(b, 1.25f, 2500f, 0.45f, 7303, 0.012f);
         SoundGestures.Knock(b, 1.25f, 540f, 0.035f, 0.35f, 7304);
         // The works behind the face never quite fall silent.
