@@ -84,6 +84,22 @@ public sealed class AudioSystem : EngineSystem
         _output?.Load(clip);
     }
 
+    /// <summary>
+    /// Makes room for that many voices sounding at once, so a scene that knows how many of its
+    /// sounds may overlap never allocates a voice in the middle of play.
+    /// </summary>
+    public void ReserveVoices(int count)
+    {
+        if (_voices.Capacity < count)
+        {
+            _voices.Capacity = count;
+        }
+        for (int have = _voices.Count + _pool.Count; have < count; have++)
+        {
+            _pool.Push(new AudioVoice());
+        }
+    }
+
     /// <summary>Voices playing for one source, counted without allocating.</summary>
     public int CountVoices(AudioSource source)
     {

@@ -26,7 +26,9 @@ public static class GameplayScene
 
         AudioManagerBuilder.Build(engine);
         SceneObject house = HouseBuilder.Build(engine);
+        HouseAmbience.Build(engine);
         HeroPlayer_Script hero = HeroBuilder.Build(engine, HousePlacements.HeroStart.Position, HousePlacements.HeroStart.YawDegrees);
+        HouseAmbience.AttachFootsteps(engine, hero.SceneObject);
 
         SceneObject rules = engine.CreateObject("GM_Vesk");
         GM_Vesk gm = rules.AddComponent<GM_Vesk>();

@@ -39,26 +39,24 @@ internal static class AudioCapture
     }
 
     /// <summary>Plays a clip through the real output and returns both channels of the recording, and the game's output.</summary>
-    public static async Task<(float[] Left, float[] Right, string Output)> PlayAsync(string clip, float pitch = 1f)
+    public static Task<(float[] Left, float[] Right, string Output)> PlayAsync(string clip, float pitch = 1f) =>
+        RecordAsync(new[] { "--play-sound", clip, "--pitch", pitch.ToString(System.Globalization.CultureInfo.InvariantCulture) }, null, clip);
+
+    /// <summary>Runs the game with the arguments (and the extra environment, a display say) and returns what it played.</summary>
+    public static async Task<(float[] Left, float[] Right, string Output)> RecordAsync(
+        IEnumerable<string> args, IDictionary<string, string?>? environment, string what, bool endsInSilence = true)
     {
         string dir = Path.Combine(Path.GetTempPath(), "murkstead-capture-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         string raw = Path.Combine(dir, "audio.raw");
         try
         {
-            var start = new ProcessStartInfo("dotnet")
+            var env = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>())
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
+                ["ALSA_CONFIG_PATH"] = Path.Combine(RepositoryRoot(), ".ci", "alsa-capture.conf"),
+                ["GAME_AUDIO_CAPTURE"] = raw,
             };
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Murkstead.dll"));
-            start.ArgumentList.Add("--play-sound");
-            start.ArgumentList.Add(clip);
-            start.ArgumentList.Add("--pitch");
-            start.ArgumentList.Add(pitch.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            start.Environment["ALSA_CONFIG_PATH"] = Path.Combine(RepositoryRoot(), ".ci", "alsa-capture.conf");
-            start.Environment["GAME_AUDIO_CAPTURE"] = raw;
+            ProcessStartInfo start = GameProcess.StartInfo(args, env);
             using Process game = Process.Start(start)!;
             Task<string> stdout = game.StandardOutput.ReadToEndAsync();
             Task<string> stderr = game.StandardError.ReadToEndAsync();
@@ -69,11 +67,11 @@ internal static class AudioCapture
             catch (TimeoutException)
             {
                 game.Kill(entireProcessTree: true);
-                Assert.Fail("the game did not finish playing " + clip);
+                Assert.Fail("the game did not finish playing " + what);
             }
             string output = await stdout + await stderr;
             Assert.True(game.ExitCode == 0, "the game failed: " + output);
-            (float[] left, float[] right) = await ReadWhenCompleteAsync(raw);
+            (float[] left, float[] right) = endsInSilence ? await ReadWhenCompleteAsync(raw) : await ReadWhenStillAsync(raw);
             Assert.True(left.Length > 0, "nothing was captured; the game said: " + output);
             return (left, right, output);
         }
@@ -101,6 +99,23 @@ internal static class AudioCapture
                 return (left, right);
             }
             await Task.Delay(20);
+        }
+    }
+
+    /// <summary>Reads a recording that need not end in silence (a game left running its loops) once the pipe stops adding to it.</summary>
+    private static async Task<(float[] Left, float[] Right)> ReadWhenStillAsync(string raw)
+    {
+        long begun = RealClock.Timestamp;
+        long size = -1;
+        while (true)
+        {
+            await Task.Delay(250);
+            long now = File.Exists(raw) ? new FileInfo(raw).Length : 0;
+            if ((now == size && now > 0) || RealClock.Since(begun) > TimeSpan.FromSeconds(10))
+            {
+                return Read(raw);
+            }
+            size = now;
         }
     }
 

@@ -98,6 +98,36 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         }
     }
 
+    /// <summary>The average over the takes of one floor and gait.</summary>
+    private (float Centroid, float Rms) Steps(FloorSurface surface, StepGait gait)
+    {
+        float centroid = 0f;
+        float rms = 0f;
+        for (int v = 0; v < SoundNames.FootstepVariants; v++)
+        {
+            SoundStats s = _fixture.Stats[SoundNames.Footstep(surface, gait, v)];
+            centroid += s.CentroidHz / SoundNames.FootstepVariants;
+            rms += s.RmsDb / SoundNames.FootstepVariants;
+        }
+        return (centroid, rms);
+    }
+
+    [Fact]
+    public void FootstepsDifferByFloorAndByGait()
+    {
+        // Tiles click, carpet swallows the click, boards and the hollow treads sit between.
+        Assert.True(Steps(FloorSurface.Tiles, StepGait.Walk).Centroid > 2f * Steps(FloorSurface.Carpet, StepGait.Walk).Centroid);
+        Assert.True(Steps(FloorSurface.Boards, StepGait.Walk).Centroid > Steps(FloorSurface.Carpet, StepGait.Walk).Centroid);
+        Assert.True(Steps(FloorSurface.Tiles, StepGait.Walk).Centroid > Steps(FloorSurface.StairTreads, StepGait.Walk).Centroid);
+        foreach (FloorSurface surface in Enum.GetValues<FloorSurface>())
+        {
+            // A run is louder than a walk, and a creeping step well below both.
+            (float _, float walk) = Steps(surface, StepGait.Walk);
+            Assert.True(Steps(surface, StepGait.Sprint).Rms > walk, surface + ": the run is not louder than the walk");
+            Assert.True(Steps(surface, StepGait.Crouch).Rms < walk - 3f, surface + ": the creeping step is not quieter than the walk");
+        }
+    }
+
     [Fact]
     public void TheLibraryIsTheSameOnEveryRun()
     {
@@ -122,6 +152,10 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
     public void TheLoopsAreMarkedAndTheOneShotsAreNot()
     {
         string[] loops = SoundLibrary.Recipes.Where(r => r.Loops).Select(r => r.Name).Order().ToArray();
-        Assert.Equal(new[] { SoundNames.BeamHum, SoundNames.Heartbeat, SoundNames.LoopBreathing, SoundNames.LoopRattle, SoundNames.MusicGameplay, SoundNames.MusicMenu }.Order(), loops);
+        Assert.Equal(new[]
+        {
+            SoundNames.BeamHum, SoundNames.Heartbeat, SoundNames.LoopBreathing, SoundNames.LoopRattle, SoundNames.MusicGameplay, SoundNames.MusicMenu,
+            SoundNames.AmbienceWind, SoundNames.AmbienceRain, SoundNames.AmbienceClock, SoundNames.AmbiencePipes,
+        }.Order(), loops);
     }
 }

@@ -27,7 +27,7 @@ public sealed class SoundLibrary
     public static IReadOnlyList<SoundRecipe> Recipes { get; } = new SoundRecipe[]
     {
         new(SoundNames.MusicMenu, -4f, MusicSounds.Menu, Loops: true),
-        new(SoundNames.MusicGameplay, -4f, MusicSounds.Gameplay, Loops: true),
+        new(SoundNames.MusicGameplay, -10f, MusicSounds.Gameplay, Loops: true),
         new(SoundNames.FootstepWood1, -4f, () => FoleySounds.Footstep(0)),
         new(SoundNames.FootstepWood2, -4f, () => FoleySounds.Footstep(1)),
         new(SoundNames.FootstepWood3, -4f, () => FoleySounds.Footstep(2)),
@@ -84,9 +84,38 @@ public sealed class SoundLibrary
         new(SoundNames.UiBrowse, -7f, InterfaceSounds.Browse),
         new(SoundNames.UiSelect, -6f, InterfaceSounds.Select),
         new(SoundNames.MaintainDone, -5f, InterfaceSounds.MaintainDone),
-    };
+        new(SoundNames.AmbienceWind, -6f, HouseAmbienceSounds.Wind, Loops: true),
+        new(SoundNames.AmbienceRain, -6f, HouseAmbienceSounds.RainOnRoof, Loops: true),
+        new(SoundNames.AmbienceClock, -6f, HouseAmbienceSounds.Clock, Loops: true),
+        new(SoundNames.AmbiencePipes, -6f, HouseAmbienceSounds.Pipes, Loops: true),
+        new(SoundNames.TimberCreak1, -4f, () => HouseAmbienceSounds.TimberCreak(0)),
+        new(SoundNames.TimberCreak2, -4f, () => HouseAmbienceSounds.TimberCreak(1)),
+        new(SoundNames.TimberCreak3, -4f, () => HouseAmbienceSounds.TimberCreak(2)),
+        new(SoundNames.DistantDoor1, -3f, () => HouseAmbienceSounds.DistantDoor(0)),
+        new(SoundNames.DistantDoor2, -3f, () => HouseAmbienceSounds.DistantDoor(1)),
+    }.Concat(FootstepRecipes()).ToArray();
 
     public IReadOnlyList<AudioClip> Clips { get; }
+
+    /// <summary>
+    /// Every floor and gait in a few takes. A run peaks louder than a walk and a creeping step well
+    /// below it, so the gait is heard even before the source's volume follows it.
+    /// </summary>
+    private static IEnumerable<SoundRecipe> FootstepRecipes()
+    {
+        foreach (FloorSurface surface in Enum.GetValues<FloorSurface>())
+        {
+            foreach (StepGait gait in Enum.GetValues<StepGait>())
+            {
+                float peak = gait switch { StepGait.Sprint => -3f, StepGait.Crouch => -10f, _ => -5f };
+                for (int v = 0; v < SoundNames.FootstepVariants; v++)
+                {
+                    int take = v;
+                    yield return new SoundRecipe(SoundNames.Footstep(surface, gait, v), peak, () => FootstepSounds.Step(surface, gait, take));
+                }
+            }
+        }
+    }
 
     /// <summary>
     /// The library the engine's host handed over. An engine given none (a test, a benchmark, a

@@ -118,4 +118,64 @@ public static class SoundNames
     public const string UiSelect = "ui_select";
 
     public const string MaintainDone = "maintain_done";
+
+    public const string AmbienceWind = "ambience_wind";
+
+    public const string AmbienceRain = "ambience_rain_roof";
+
+    public const string AmbienceClock = "ambience_clock";
+
+    public const string AmbiencePipes = "ambience_pipes";
+
+    public const string TimberCreak1 = "timber_creak_1";
+
+    public const string TimberCreak2 = "timber_creak_2";
+
+    public const string TimberCreak3 = "timber_creak_3";
+
+    public const string DistantDoor1 = "door_distant_1";
+
+    public const string DistantDoor2 = "door_distant_2";
+
+    /// <summary>How many takes of each footstep there are, for one floor and one gait.</summary>
+    public const int FootstepVariants = 3;
+
+    /// <summary>Every floor, gait and take: the length of a table indexed by <see cref="FootstepIndex"/>.</summary>
+    public const int FootstepCount = 4 * 3 * FootstepVariants;
+
+    private static readonly string[] FootstepNames = MakeFootstepNames();
+
+    /// <summary>The footstep of that floor and gait, take 0 to <see cref="FootstepVariants"/> − 1: "footstep_tiles_sprint_2" and the like.</summary>
+    public static string Footstep(FloorSurface surface, StepGait gait, int variant) =>
+        FootstepNames[FootstepIndex(surface, gait, variant)];
+
+    /// <summary>Where a floor, gait and take stand in a table of all footsteps.</summary>
+    public static int FootstepIndex(FloorSurface surface, StepGait gait, int variant) =>
+        (((int)surface * 3) + (int)gait) * FootstepVariants + Math.Clamp(variant, 0, FootstepVariants - 1);
+
+    private static string[] MakeFootstepNames()
+    {
+        FloorSurface[] surfaces = Enum.GetValues<FloorSurface>();
+        StepGait[] gaits = Enum.GetValues<StepGait>();
+        var names = new string[FootstepCount];
+        foreach (FloorSurface surface in surfaces)
+        {
+            foreach (StepGait gait in gaits)
+            {
+                for (int v = 0; v < FootstepVariants; v++)
+                {
+                    names[FootstepIndex(surface, gait, v)] = "footstep_" + Word(surface) + "_" + gait.ToString().ToLowerInvariant() + "_" + (v + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }
+            }
+        }
+        return names;
+    }
+
+    private static string Word(FloorSurface surface) => surface switch
+    {
+        FloorSurface.Tiles => "tiles",
+        FloorSurface.Carpet => "carpet",
+        FloorSurface.StairTreads => "stairs",
+        _ => "boards",
+    };
 }
