@@ -26,7 +26,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private const int DepthPrepassMaxDraws = 64;
 
     /// <summary>How far the post pass pushes a pixel away from the mean of its neighbours.</summary>
-    private const float Clarity = 0.9f;
+    private const float Clarity = 1.1f;
 
     /// <summary>Mirrors Z: the game's world is left-handed, raylib's right-handed.</summary>
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);

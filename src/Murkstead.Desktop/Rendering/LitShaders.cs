@@ -119,10 +119,12 @@ internal static class LitShaders
             float a = falloff(dist, dr.w) * confine(i, p);
             if (pt.w < 0.5) {
                 vec4 cone = lightCone[i];
-                a *= smoothstep(cone.x, cone.y, dot(-l, dr.xyz));
+                float beam = smoothstep(cone.x, cone.y, dot(-l, dr.xyz));
                 if (cone.w > 0.5) {
-                    a *= pane(dr.xyz, -d, cone.z);
+                    // Beside the moon's own square, the pane lets a faint glow of the sky into the whole room.
+                    beam = beam * pane(dr.xyz, -d, cone.z) + 0.05 * smoothstep(-0.3, 0.7, dot(-l, dr.xyz));
                 }
+                a *= beam;
             }
             return lightColor[i].rgb * a;
         }
@@ -201,7 +203,7 @@ internal static class LitShaders
             vec3 v = toView / max(viewDist, 1e-4);
             // Eyes used to the dark make out what is close a little better than what is far, and
             // the faint light left in a room comes more from above than from below.
-            float near = 0.72 + 1.1 * exp(-viewDist * 0.45);
+            float near = 0.6 + 1.0 * exp(-viewDist * 0.45);
             vec3 lit = ambient * albedo * near * (0.85 + 0.15 * n.y);
             // Edges turned away from the eye catch a thin line of that light.
             lit += ambient * pow(1.0 - max(dot(n, v), 0.0), 4.0) * 1.5;

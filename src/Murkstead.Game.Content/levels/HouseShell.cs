@@ -22,7 +22,7 @@ internal static class HouseShell
     private const float H = HallHalfWidth;
     private const float Up = UpperFloor;
 
-    private const float MoonStrength = 12f;
+    private const float MoonStrength = 10f;
 
     /// <summary>Builds the walls and floors under "Shell" and the stairs under "Stairs".</summary>
     public static void Build(LevelKit kit, HouseMaterials m, SceneObject house)
