@@ -156,11 +156,11 @@ internal static class LitShaders
             vec3 sky = mix(vec3(0.012, 0.016, 0.032), vec3(0.035, 0.045, 0.085), smoothstep(-0.1, 1.0, s.y));
             vec2 moonAt = vec2(0.42, 0.5);
             float md = length(s - moonAt);
-            float cloud = fbm(vec2(s.x * 1.6 + time * 0.012, s.y * 3.2));
-            float cover = smoothstep(0.42, 0.72, cloud);
+            float cloud = fbm(vec2(s.x * 1.3 + time * 0.015, s.y * 4.5 - s.x * 0.6));
+            float cover = smoothstep(0.38, 0.62, cloud);
             float halo = exp(-md * 5.0);
             sky += vec3(0.11, 0.13, 0.2) * halo * (1.0 - 0.5 * cover);
-            sky += vec3(0.9, 0.92, 1.0) * smoothstep(0.085, 0.07, md) * (1.0 - 0.85 * cover);
+            sky += vec3(0.9, 0.92, 1.0) * smoothstep(0.085, 0.07, md) * (1.0 - 0.6 * cover);
             sky = mix(sky, vec3(0.02, 0.024, 0.036) + vec3(0.12, 0.13, 0.17) * halo, cover * 0.8);
             float spire = 1.0 - abs(fract(s.x * 6.0) - 0.5) * 2.0;
             float crowns = -0.34 + 0.2 * fbm(vec2(s.x * 2.2, 4.0)) + 0.12 * noise(vec2(s.x * 14.0, 1.0)) + 0.22 * spire * spire * hash(vec2(floor(s.x * 6.0), 2.0));
@@ -175,12 +175,12 @@ internal static class LitShaders
         // slides with the eye.
         vec3 mirrorImage(vec3 n, vec3 v, vec3 p) {
             vec3 r = reflect(-v, n);
-            vec3 image = ambient * (3.0 + 3.0 * smoothstep(-0.4, 0.6, r.y));
+            vec3 image = ambient * (0.3 + 0.9 * smoothstep(-0.4, 0.6, r.y));
             image *= 0.7 + 0.6 * noise(r.xz * 6.0 + r.y * 3.0);
             for (int i = 0; i < lightCount; i++) {
                 vec3 l;
                 vec3 radiance = lightAt(i, p, l);
-                image += radiance * (pow(max(dot(r, l), 0.0), 300.0) * 6.0 + pow(max(dot(r, l), 0.0), 12.0) * 0.08);
+                image += radiance * (pow(max(dot(r, l), 0.0), 300.0) * 6.0 + pow(max(dot(r, l), 0.0), 8.0) * 0.35);
             }
             float tarnish = 0.55 + 0.45 * fbm(p.xy * 9.0 + p.zz * 9.0);
             return image * tarnish;
