@@ -59,8 +59,9 @@ public sealed class DarkRoomsTests : IDisposable
 
         // The pane fills the middle of the view: the moon shines in its upper left, the sky above
         // the tree line is lighter than the trees below it, and the glass is anything but even.
-        Assert.True(shot.MaxIn(0.25, 0.05, 0.5, 0.3) > 0.55, "no moon in the sky: brightest " + shot.MaxIn(0.25, 0.05, 0.5, 0.3));
+        double moon = shot.MaxIn(0.25, 0.05, 0.5, 0.3);
         double sky = shot.MeanIn(0.55, 0.1, 0.75, 0.35);
+        Assert.True(moon > 0.4 && moon > sky * 1.8, "no moon in the sky: brightest " + moon + " against a sky of " + sky);
         double trees = shot.MeanIn(0.55, 0.8, 0.75, 0.95);
         Assert.True(sky > trees * 1.4, "no dark trees under the sky: sky " + sky + ", trees " + trees);
         Assert.True(shot.LocalContrast() > 0.015, "the pane is an even wash: local contrast " + shot.LocalContrast());

@@ -160,7 +160,7 @@ internal static class LitShaders
             float cover = smoothstep(0.38, 0.62, cloud);
             float halo = exp(-md * 5.0);
             sky += vec3(0.11, 0.13, 0.2) * halo * (1.0 - 0.5 * cover);
-            sky += vec3(0.9, 0.92, 1.0) * smoothstep(0.085, 0.07, md) * (1.0 - 0.6 * cover);
+            sky += vec3(0.9, 0.92, 1.0) * smoothstep(0.085, 0.07, md) * (1.0 - 0.5 * cover);
             sky = mix(sky, vec3(0.02, 0.024, 0.036) + vec3(0.12, 0.13, 0.17) * halo, cover * 0.8);
             float spire = 1.0 - abs(fract(s.x * 6.0) - 0.5) * 2.0;
             float crowns = -0.34 + 0.2 * fbm(vec2(s.x * 2.2, 4.0)) + 0.12 * noise(vec2(s.x * 14.0, 1.0)) + 0.22 * spire * spire * hash(vec2(floor(s.x * 6.0), 2.0));
@@ -311,10 +311,12 @@ internal static class LitShaders
             // Local contrast: what stands out from its surroundings is pushed a little further, so
             // edges in the dark catch the eye without the room getting any brighter on the whole.
             if (clarity > 0.0) {
-                vec2 r = 2.5 / sourceSize;
+                // Four pixels away, the beam haze's 4-by-4 jitter is back in step, so it is not sharpened into a pattern.
+                vec2 r = 4.0 / sourceSize;
                 vec3 around = 0.25 * (texture(texture0, fragTexCoord + vec2(r.x, r.y)).rgb + texture(texture0, fragTexCoord + vec2(-r.x, r.y)).rgb
                     + texture(texture0, fragTexCoord + vec2(r.x, -r.y)).rgb + texture(texture0, fragTexCoord + vec2(-r.x, -r.y)).rgb);
-                c = max(c + clarity * (c - around), vec3(0.0));
+                // Never darkens a pixel by more than a third beside a bright one, so a bulb gets no black ring.
+                c += clarity * clamp(c - around, -0.3 * c, vec3(0.12));
             }
             vec2 d = (fragTexCoord - 0.5) * vec2(resolution.x / resolution.y, 1.0);
             float v = 1.0 - vignette * smoothstep(0.3, 1.05, length(d) * 1.1);

@@ -12,7 +12,7 @@ public static class HouseViewScene
 {
     public const string Prefix = "HouseView_";
 
-    /// <summary>The rooms without a lamp, a window seen from close by, and the living room's mirror from two sides.</summary>
+    /// <summary>The rooms without a lamp, a window seen from close by, the side of the stairs from the hall, and the living room's mirror from two sides.</summary>
     public static readonly (string Name, Vector3 Eye, Vector3 LookAt)[] Views =
     {
         ("DiningRoom", new Vector3(1.95f, 1.62f, 4.0f), new Vector3(4.6f, 0.7f, 1.0f)),
@@ -20,6 +20,7 @@ public static class HouseViewScene
         ("ChildBedroom", new Vector3(1.95f, 4.62f, 4.6f), new Vector3(5.0f, 3.5f, 1.4f)),
         ("BoxRoom", new Vector3(1.95f, 4.62f, 5.6f), new Vector3(4.6f, 3.6f, 9.2f)),
         ("Window", new Vector3(3.75f, 1.55f, 1.1f), new Vector3(3.75f, 1.55f, 0f)),
+        ("StairsFromHall", new Vector3(-1.0f, 1.62f, 1.2f), new Vector3(0.6f, 1.0f, 7.0f)),
         ("Mirror", new Vector3(-4.2f, 1.7f, 3.5f), new Vector3(-5.39f, 1.9f, 4.3f)),
         ("MirrorAside", new Vector3(-4.2f, 1.7f, 5.1f), new Vector3(-5.39f, 1.9f, 4.3f)),
     };
