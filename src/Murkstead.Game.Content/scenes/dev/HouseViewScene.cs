@@ -10,7 +10,7 @@ namespace Murkstead;
 /// </summary>
 public static class HouseViewScene
 {
-    public const string Prefix = "HouseView_";
+    public const string Prefix = "HouseView";
 
     /// <summary>The rooms without a lamp, a window seen from close by, the side of the stairs from the hall, and the living room's mirror from two sides.</summary>
     public static readonly (string Name, Vector3 Eye, Vector3 LookAt)[] Views =
