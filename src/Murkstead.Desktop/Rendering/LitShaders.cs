@@ -175,7 +175,8 @@ internal static class LitShaders
         // slides with the eye.
         vec3 mirrorImage(vec3 n, vec3 v, vec3 p) {
             vec3 r = reflect(-v, n);
-            vec3 image = ambient * (0.3 + 0.9 * smoothstep(-0.4, 0.6, r.y));
+            // The dark room it faces is about as bright as its walls; seen at a slant it gives back more.
+            vec3 image = ambient * (0.08 + 0.25 * smoothstep(-0.4, 0.6, r.y)) * (1.0 + 1.5 * pow(1.0 - max(dot(n, v), 0.0), 3.0));
             image *= 0.7 + 0.6 * noise(r.xz * 6.0 + r.y * 3.0);
             for (int i = 0; i < lightCount; i++) {
                 vec3 l;
