@@ -28,7 +28,8 @@ internal static class LitShaders
     // position and type (0 spot, 1 directional, 2 point), direction and range, radiance, the cosines
     // of the spot cone's outer and inner edges with the tangent of its half-angle and whether it falls
     // through a pane, and the box the light is kept to (min with its soft edge, max with whether it is kept).
-    // A surface answers with its specular strength and power, cloth's sheen and metal's share, and its
+    // A surface answers with its specular strength, the sharpness of its highlight (0 to 3 for powers
+    // 16, 32, 64 and 128), cloth's sheen and metal's share, and its
     // kind: 0 lit, 1 a window onto the night, 2 a mirror.
     public const string LitFragment = """
         #version 330
@@ -129,14 +130,31 @@ internal static class LitShaders
             return lightColor[i].rgb * a;
         }
 
-        vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 albedo) {
+        // The surface's answer to one light: diffuse and specular, with cloth's sheen precomputed per pixel.
+        // The same light seen in the dusty air: the cone and the room only, since a shaft needs no bars.
+        vec3 hazeAt(int i, vec3 p) {
+            vec4 pt = lightPosType[i];
+            vec4 dr = lightDirRange[i];
+            vec3 d = pt.xyz - p;
+            float dist = length(d);
+            vec4 cone = lightCone[i];
+            float a = falloff(dist, dr.w) * confine(i, p) * smoothstep(cone.x, cone.y, dot(-d / max(dist, 1e-4), dr.xyz));
+            return lightColor[i].rgb * a;
+        }
+
+        // The highlight's sharpness is one of four powers of two, picked by weights made once per pixel:
+        // squaring is far cheaper than a general power on a software rasteriser.
+        vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 diffuse, vec3 tint, vec3 sheen, vec4 sharpness) {
             float ndl = max(dot(n, l), 0.0);
-            float specular = pow(max(dot(n, normalize(l + v)), 0.0), surface.y) * surface.x;
-            vec3 diffuse = albedo * (1.0 - surface.w * 0.7);
-            vec3 tint = mix(vec3(1.0), albedo * 3.0, surface.w);
-            // Cloth glows a little where it turns away from the eye.
-            float sheen = surface.z * pow(1.0 - max(dot(n, v), 0.0), 2.0) * (0.4 + 0.6 * ndl);
-            return (diffuse + tint * specular) * ndl * radiance + albedo * sheen * radiance;
+            float h = max(dot(n, normalize(l + v)), 0.0);
+            h *= h;
+            h *= h;
+            h *= h;
+            h *= h;
+            float h32 = h * h;
+            float h64 = h32 * h32;
+            float specular = dot(vec4(h, h32, h64, h64 * h64), sharpness) * surface.x;
+            return ((diffuse + tint * specular) * ndl + sheen * (0.4 + 0.6 * ndl)) * radiance;
         }
 
         // The night beyond a pane, at infinity, in the window's own frame: a cloudy sky with the
@@ -207,11 +225,18 @@ internal static class LitShaders
             float near = 0.6 + 1.0 * exp(-viewDist * 0.45);
             vec3 lit = ambient * albedo * near * (0.85 + 0.15 * n.y);
             // Edges turned away from the eye catch a thin line of that light.
-            lit += ambient * pow(1.0 - max(dot(n, v), 0.0), 4.0) * 1.5;
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float facing2 = facing * facing;
+            lit += ambient * (facing2 * facing2 * 1.5);
+            vec3 diffuse = albedo * (1.0 - surface.w * 0.7);
+            vec3 tint = mix(vec3(1.0), albedo * 3.0, surface.w);
+            // Cloth glows a little where it turns away from the eye.
+            vec3 sheen = albedo * (surface.z * facing * facing);
+            vec4 sharpness = vec4(equal(vec4(surface.y), vec4(0.0, 1.0, 2.0, 3.0)));
             for (int i = 0; i < lightCount; i++) {
                 vec3 l;
                 vec3 radiance = lightAt(i, vWorldPos, l);
-                lit += shade(n, v, l, radiance, albedo);
+                lit += shade(n, v, l, radiance, diffuse, tint, sheen, sharpness);
             }
             lit += colEmissive.rgb * colEmissive.a * 8.0;
             if (surfaceKind == 1) {
@@ -231,8 +256,7 @@ internal static class LitShaders
                 for (int s = 0; s < hazeSteps; s++) {
                     vec3 p = viewPos - v * (stepLen * (float(s) + jitter));
                     for (int i = 0; i < spotCount; i++) {
-                        vec3 l;
-                        scatter += lightAt(i, p, l);
+                        scatter += hazeAt(i, p);
                     }
                 }
                 lit += scatter * stepLen * 0.007 * fog;

@@ -5,22 +5,23 @@ using Raylib_cs;
 namespace Murkstead.Desktop.Rendering;
 
 /// <summary>
-/// What each kind of surface means to the lit shader: specular strength and power, cloth's sheen,
+/// What each kind of surface means to the lit shader: specular strength, the highlight's sharpness
+/// (0 to 3 for powers 16, 32, 64 and 128), cloth's sheen,
 /// metal's share, and whether it shows the night outside or a reflection.
 /// </summary>
 internal static class SurfaceResponses
 {
     public static Vector4 Parameters(SurfaceResponse response) => response switch
     {
-        SurfaceResponse.PaintedWood => new Vector4(0.22f, 28f, 0f, 0f),
-        SurfaceResponse.VarnishedWood => new Vector4(0.55f, 70f, 0f, 0f),
-        SurfaceResponse.Fabric => new Vector4(0.02f, 6f, 0.55f, 0f),
-        SurfaceResponse.Tiles => new Vector4(0.7f, 90f, 0f, 0f),
-        SurfaceResponse.Porcelain => new Vector4(0.9f, 120f, 0.05f, 0f),
-        SurfaceResponse.Metal => new Vector4(0.9f, 45f, 0f, 1f),
-        SurfaceResponse.NightWindow => new Vector4(0.8f, 150f, 0f, 0f),
-        SurfaceResponse.Mirror => new Vector4(0.6f, 200f, 0f, 0f),
-        _ => new Vector4(0.12f, 18f, 0f, 0f),
+        SurfaceResponse.PaintedWood => new Vector4(0.22f, 1f, 0f, 0f),
+        SurfaceResponse.VarnishedWood => new Vector4(0.55f, 2f, 0f, 0f),
+        SurfaceResponse.Fabric => new Vector4(0.02f, 0f, 0.55f, 0f),
+        SurfaceResponse.Tiles => new Vector4(0.7f, 3f, 0f, 0f),
+        SurfaceResponse.Porcelain => new Vector4(0.9f, 3f, 0.05f, 0f),
+        SurfaceResponse.Metal => new Vector4(0.9f, 1f, 0f, 1f),
+        SurfaceResponse.NightWindow => new Vector4(0.8f, 3f, 0f, 0f),
+        SurfaceResponse.Mirror => new Vector4(0.6f, 3f, 0f, 0f),
+        _ => new Vector4(0.12f, 0f, 0f, 0f),
     };
 
     public static int Kind(SurfaceResponse response) => response switch
