@@ -54,7 +54,49 @@ internal sealed class Picture
         }
     }
 
-    /// <summary>The brightest point of a rectangle given in shares of the width and height.</summary>
+    /// <summary>
+    /// Detail in the picture apart from its overall brightness: the spread of brightness inside
+    /// small neighbourhoods (blocks of 8 by 8 cells of 2 by 2 samples, so film grain averages out),
+    /// averaged over the picture.
+    /// </summary>
+    public double LocalContrast()
+    {
+        int cw = Width / 2, ch = Height / 2;
+        var cells = new double[cw * ch];
+        for (int y = 0; y < ch; y++)
+        {
+            for (int x = 0; x < cw; x++)
+            {
+                int i = (y * 2 * Width) + (x * 2);
+                cells[y * cw + x] = (_luma[i] + _luma[i + 1] + _luma[i + Width] + _luma[i + Width + 1]) * 0.25;
+            }
+        }
+        const int block = 8;
+        double total = 0;
+        int blocks = 0;
+        for (int by = 0; by + block <= ch; by += block)
+        {
+            for (int bx = 0; bx + block <= cw; bx += block)
+            {
+                double sum = 0, squares = 0;
+                for (int y = by; y < by + block; y++)
+                {
+                    for (int x = bx; x < bx + block; x++)
+                    {
+                        double l = cells[y * cw + x];
+                        sum += l;
+                        squares += l * l;
+                    }
+                }
+                double mean = sum / (block * block);
+                total += Math.Sqrt(Math.Max(0, (squares / (block * block)) - (mean * mean)));
+                blocks++;
+            }
+        }
+        return blocks == 0 ? 0 : total / blocks;
+    }
+
+    /// <summary>The brightest sample of a rectangle given in shares of the width and height.</summary>
     public double MaxIn(double x0, double y0, double x1, double y1)
     {
         double max = 0;

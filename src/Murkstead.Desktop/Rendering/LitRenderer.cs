@@ -25,6 +25,9 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     /// <summary>Above this many opaque draws the depth pre-pass costs more main-thread time than it saves in pixels.</summary>
     private const int DepthPrepassMaxDraws = 64;
 
+    /// <summary>How far the post pass pushes a pixel away from the mean of its neighbours.</summary>
+    private const float Clarity = 1.1f;
+
     /// <summary>Mirrors Z: the game's world is left-handed, raylib's right-handed.</summary>
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -38,6 +41,8 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private readonly Vector4[] _dirRange = new Vector4[LitShaders.MaxLights];
     private readonly Vector4[] _color = new Vector4[LitShaders.MaxLights];
     private readonly Vector4[] _cone = new Vector4[LitShaders.MaxLights];
+    private readonly Vector4[] _boxMin = new Vector4[LitShaders.MaxLights];
+    private readonly Vector4[] _boxMax = new Vector4[LitShaders.MaxLights];
     private readonly Comparison<DrawItem> _nearFirst = (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly Comparison<DrawItem> _farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
     private GpuResources? _gpu;
@@ -53,6 +58,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private bool _loaded;
     private int _batchVersion = -1;
     private Vector3 _lastUv = new(-1f);
+    private SurfaceResponse? _lastResponse;
     private EngineMaterial? _lastMaterial;
     private Loc _loc;
     private PostLoc _postLoc;
@@ -201,7 +207,19 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             _color[i] = new Vector4(c.R, c.G, c.B, 1f);
             float half = l.SpotAngle * 0.5f * MathF.PI / 180f;
             float inner = half * (1f - Math.Clamp(l.SpotSoftness, 0.01f, 1f));
-            _cone[i] = new Vector4(MathF.Cos(half), MathF.Cos(inner), 0f, 0f);
+            _cone[i] = new Vector4(MathF.Cos(half), MathF.Cos(inner), MathF.Tan(half), l.ThroughPane ? 1f : 0f);
+            if (l.Confine is { } room)
+            {
+                // Mirroring Z swaps which corner is nearer.
+                Vector3 a = ToRaylib(room.Min), b = ToRaylib(room.Max);
+                _boxMin[i] = new Vector4(Vector3.Min(a, b), Math.Max(0.01f, l.ConfineSoftness));
+                _boxMax[i] = new Vector4(Vector3.Max(a, b), 1f);
+            }
+            else
+            {
+                _boxMin[i] = Vector4.Zero;
+                _boxMax[i] = Vector4.Zero;
+            }
         }
         Raylib.SetShaderValue(_lit, _loc.LightCount, n, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_lit, _loc.SpotCount, spots, ShaderUniformDataType.Int);
@@ -211,6 +229,8 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             Raylib.SetShaderValueV(_lit, _loc.DirRange, _dirRange, ShaderUniformDataType.Vec4, n);
             Raylib.SetShaderValueV(_lit, _loc.Color, _color, ShaderUniformDataType.Vec4, n);
             Raylib.SetShaderValueV(_lit, _loc.Cone, _cone, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(_lit, _loc.BoxMin, _boxMin, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(_lit, _loc.BoxMax, _boxMax, ShaderUniformDataType.Vec4, n);
         }
         Raylib.SetShaderValue(_lit, _loc.ViewPos, ToRaylib(eye), ShaderUniformDataType.Vec3);
         EngineColor amb = settings.AmbientLight;
@@ -222,6 +242,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Raylib.SetShaderValue(_lit, _loc.HazeSteps, quality.Current.LightShafts ? 6 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_lit, _loc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
         _lastUv = new Vector3(-1f);
+        _lastResponse = null;
         // Materials may have changed since the last frame, so the first draw sets its state again.
         _lastMaterial = null;
     }
@@ -326,6 +347,11 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
                 Raylib.SetShaderValue(_lit, _loc.UvParams, uv, ShaderUniformDataType.Vec3);
                 _lastUv = uv;
             }
+            if (m.Response != _lastResponse)
+            {
+                _lastResponse = m.Response;
+                SurfaceResponses.Upload(_lit, _loc.Surface, _loc.SurfaceKind, m.Response);
+            }
             MaterialMap* maps = _material.Maps;
             maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(m.Texture);
             maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(m.Color);
@@ -376,6 +402,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Raylib.SetShaderValue(_post, _postLoc.Vignette, level.Vignette ? 0.75f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_post, _postLoc.Grain, level.FilmGrain ? 0.035f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_post, _postLoc.SmoothEdges, quality.AntiAliasing ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_post, _postLoc.Clarity, Clarity, ShaderUniformDataType.Float);
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
         Raylib.EndShaderMode();
     }
@@ -484,6 +511,10 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             DirRange = Raylib.GetShaderLocation(s, "lightDirRange");
             Color = Raylib.GetShaderLocation(s, "lightColor");
             Cone = Raylib.GetShaderLocation(s, "lightCone");
+            BoxMin = Raylib.GetShaderLocation(s, "lightBoxMin");
+            BoxMax = Raylib.GetShaderLocation(s, "lightBoxMax");
+            Surface = Raylib.GetShaderLocation(s, "surface");
+            SurfaceKind = Raylib.GetShaderLocation(s, "surfaceKind");
             ViewPos = Raylib.GetShaderLocation(s, "viewPos");
             Ambient = Raylib.GetShaderLocation(s, "ambient");
             FogColor = Raylib.GetShaderLocation(s, "fogColor");
@@ -505,6 +536,14 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         public int Color { get; }
 
         public int Cone { get; }
+
+        public int BoxMin { get; }
+
+        public int BoxMax { get; }
+
+        public int Surface { get; }
+
+        public int SurfaceKind { get; }
 
         public int ViewPos { get; }
 
@@ -533,6 +572,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             Vignette = Raylib.GetShaderLocation(s, "vignette");
             Grain = Raylib.GetShaderLocation(s, "grain");
             SmoothEdges = Raylib.GetShaderLocation(s, "smoothEdges");
+            Clarity = Raylib.GetShaderLocation(s, "clarity");
         }
 
         public int Resolution { get; }
@@ -546,5 +586,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         public int Grain { get; }
 
         public int SmoothEdges { get; }
+
+        public int Clarity { get; }
     }
 }

@@ -24,9 +24,13 @@ internal static class LitShaders
         }
         """;
 
-    // Lights come as four parallel arrays so one upload per array per frame is enough, spot lights first:
-    // position and type (0 spot, 1 directional, 2 point), direction and range, radiance,
-    // and the cosines of the spot cone's outer and inner edges.
+    // Lights come as parallel arrays so one upload per array per frame is enough, spot lights first:
+    // position and type (0 spot, 1 directional, 2 point), direction and range, radiance, the cosines
+    // of the spot cone's outer and inner edges with the tangent of its half-angle and whether it falls
+    // through a pane, and the box the light is kept to (min with its soft edge, max with whether it is kept).
+    // A surface answers with its specular strength, the sharpness of its highlight (0 to 3 for powers
+    // 16, 32, 64 and 128), cloth's sheen and metal's share, and its
+    // kind: 0 lit, 1 a window onto the night, 2 a mirror.
     public const string LitFragment = """
         #version 330
         #define MAX_LIGHTS 16
@@ -44,10 +48,14 @@ internal static class LitShaders
         uniform vec4 lightDirRange[MAX_LIGHTS];
         uniform vec4 lightColor[MAX_LIGHTS];
         uniform vec4 lightCone[MAX_LIGHTS];
+        uniform vec4 lightBoxMin[MAX_LIGHTS];
+        uniform vec4 lightBoxMax[MAX_LIGHTS];
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float exposure;
         uniform vec3 uvParams;
+        uniform vec4 surface;
+        uniform int surfaceKind;
         uniform int hazeSteps;
         uniform float time;
         out vec4 finalColor;
@@ -58,10 +66,45 @@ internal static class LitShaders
             return w * w / (1.0 + dist * dist);
         }
 
-        vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 albedo) {
-            float ndl = max(dot(n, l), 0.0);
-            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18;
-            return (albedo + vec3(specular)) * ndl * radiance;
+        float hash(vec2 p) {
+            vec3 q = fract(vec3(p.xyx) * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
+
+        float noise(vec2 p) {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
+        float fbm(vec2 p) {
+            return noise(p) * 0.55 + noise(p * 2.1 + 7.3) * 0.3 + noise(p * 4.3 + 1.7) * 0.15;
+        }
+
+        // How much of a light reaches a point: its room's box with a soft edge, and for a moonbeam
+        // the outline of the pane with the shadow of its bars.
+        float confine(int i, vec3 p) {
+            vec4 lo = lightBoxMin[i];
+            vec4 hi = lightBoxMax[i];
+            if (hi.w < 0.5) {
+                return 1.0;
+            }
+            // Floors are thinner than walls, so the fade upwards and downwards is four times as short.
+            vec3 outside = max(max(lo.xyz - p, p - hi.xyz), vec3(0.0)) * vec3(1.0, 4.0, 1.0);
+            return 1.0 - smoothstep(0.0, lo.w, length(outside));
+        }
+
+        float pane(vec3 dir, vec3 toPoint, float tanHalf) {
+            vec3 right = normalize(cross(dir, vec3(0.0, 1.0, 0.0)));
+            vec3 up = cross(right, dir);
+            float along = max(dot(toPoint, dir), 1e-3);
+            vec2 s = vec2(dot(toPoint, right), dot(toPoint, up)) / (along * tanHalf);
+            float frame = smoothstep(0.72, 0.6, abs(s.x)) * smoothstep(0.72, 0.6, abs(s.y));
+            float bar = smoothstep(0.02, 0.045, abs(s.x));
+            float rail = smoothstep(0.015, 0.04, abs(s.y + 0.1));
+            return frame * bar * rail;
         }
 
         vec3 lightAt(int i, vec3 p, out vec3 l) {
@@ -74,17 +117,92 @@ internal static class LitShaders
             vec3 d = pt.xyz - p;
             float dist = length(d);
             l = d / max(dist, 1e-4);
-            float a = falloff(dist, dr.w);
+            float a = falloff(dist, dr.w) * confine(i, p);
             if (pt.w < 0.5) {
-                a *= smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, dr.xyz));
+                vec4 cone = lightCone[i];
+                float beam = smoothstep(cone.x, cone.y, dot(-l, dr.xyz));
+                if (cone.w > 0.5) {
+                    // Beside the moon's own square, the pane lets a faint glow of the sky into the whole room.
+                    beam = beam * pane(dr.xyz, -d, cone.z) + 0.05 * smoothstep(-0.3, 0.7, dot(-l, dr.xyz));
+                }
+                a *= beam;
             }
             return lightColor[i].rgb * a;
         }
 
-        float hash(vec2 p) {
-            vec3 q = fract(vec3(p.xyx) * 0.1031);
-            q += dot(q, q.yzx + 33.33);
-            return fract((q.x + q.y) * q.z);
+        // The surface's answer to one light: diffuse and specular, with cloth's sheen precomputed per pixel.
+        // The same light seen in the dusty air: the cone and the room only, since a shaft needs no bars.
+        vec3 hazeAt(int i, vec3 p) {
+            vec4 pt = lightPosType[i];
+            vec4 dr = lightDirRange[i];
+            vec3 d = pt.xyz - p;
+            float dist = length(d);
+            vec4 cone = lightCone[i];
+            float a = falloff(dist, dr.w) * confine(i, p) * smoothstep(cone.x, cone.y, dot(-d / max(dist, 1e-4), dr.xyz));
+            return lightColor[i].rgb * a;
+        }
+
+        // The highlight's sharpness is one of four powers of two, picked by weights made once per pixel:
+        // squaring is far cheaper than a general power on a software rasteriser.
+        vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 diffuse, vec3 tint, vec3 sheen, vec4 sharpness) {
+            float ndl = max(dot(n, l), 0.0);
+            float h = max(dot(n, normalize(l + v)), 0.0);
+            h *= h;
+            h *= h;
+            h *= h;
+            h *= h;
+            float h32 = h * h;
+            float h64 = h32 * h32;
+            float specular = dot(vec4(h, h32, h64, h64 * h64), sharpness) * surface.x;
+            return ((diffuse + tint * specular) * ndl + sheen * (0.4 + 0.6 * ndl)) * radiance;
+        }
+
+        // The night beyond a pane, at infinity, in the window's own frame: a cloudy sky with the
+        // moon up to one side, the black tree line along the bottom, and rain running down the glass.
+        vec3 nightOutside(vec3 outward, vec3 rayOut, vec3 p) {
+            vec3 right = normalize(cross(vec3(0.0, 1.0, 0.0), outward));
+            float ahead = max(dot(rayOut, outward), 0.08);
+            vec2 s = vec2(dot(rayOut, right), rayOut.y) / ahead;
+            vec2 glass = vec2(dot(p, right), p.y);
+            float column = floor(glass.x * 45.0);
+            float speed = 0.25 + 0.5 * hash(vec2(column, 3.1));
+            float fall = fract(glass.y * 1.6 + time * speed + hash(vec2(column, 9.7)));
+            float streak = smoothstep(0.35, 0.0, abs(fract(glass.x * 45.0) - 0.5)) * step(0.72, hash(vec2(column, 1.3)));
+            float drop = streak * smoothstep(0.0, 0.05, fall) * smoothstep(0.5, 0.05, fall);
+            float beads = step(0.975, hash(floor(glass * vec2(90.0, 70.0))));
+            s += vec2(drop + beads) * 0.03;
+            vec3 sky = mix(vec3(0.012, 0.016, 0.032), vec3(0.035, 0.045, 0.085), smoothstep(-0.1, 1.0, s.y));
+            vec2 moonAt = vec2(0.42, 0.5);
+            float md = length(s - moonAt);
+            float cloud = fbm(vec2(s.x * 1.3 + time * 0.015, s.y * 4.5 - s.x * 0.6));
+            float cover = smoothstep(0.38, 0.62, cloud);
+            float halo = exp(-md * 5.0);
+            sky += vec3(0.11, 0.13, 0.2) * halo * (1.0 - 0.5 * cover);
+            sky += vec3(0.9, 0.92, 1.0) * smoothstep(0.085, 0.07, md) * (1.0 - 0.5 * cover);
+            sky = mix(sky, vec3(0.02, 0.024, 0.036) + vec3(0.12, 0.13, 0.17) * halo, cover * 0.8);
+            float spire = 1.0 - abs(fract(s.x * 6.0) - 0.5) * 2.0;
+            float crowns = -0.34 + 0.2 * fbm(vec2(s.x * 2.2, 4.0)) + 0.12 * noise(vec2(s.x * 14.0, 1.0)) + 0.22 * spire * spire * hash(vec2(floor(s.x * 6.0), 2.0));
+            float trunk = step(0.86, hash(vec2(floor(s.x * 9.0), 5.0))) * smoothstep(0.06, 0.03, abs(fract(s.x * 9.0) - 0.5));
+            float tree = max(step(s.y, crowns), trunk * step(s.y, crowns + 0.35));
+            sky = mix(sky, vec3(0.002, 0.0025, 0.004), tree);
+            sky += vec3(0.03, 0.035, 0.05) * (drop * 0.6 + beads * 0.3);
+            return sky;
+        }
+
+        // A tarnished mirror: the lights it faces as sharp glints, and a dim smear of the room that
+        // slides with the eye.
+        vec3 mirrorImage(vec3 n, vec3 v, vec3 p) {
+            vec3 r = reflect(-v, n);
+            // The dark room it faces is about as bright as its walls; seen at a slant it gives back more.
+            vec3 image = ambient * (0.08 + 0.25 * smoothstep(-0.4, 0.6, r.y)) * (1.0 + 1.5 * pow(1.0 - max(dot(n, v), 0.0), 3.0));
+            image *= 0.7 + 0.6 * noise(r.xz * 6.0 + r.y * 3.0);
+            for (int i = 0; i < lightCount; i++) {
+                vec3 l;
+                vec3 radiance = lightAt(i, p, l);
+                image += radiance * (pow(max(dot(r, l), 0.0), 300.0) * 6.0 + pow(max(dot(r, l), 0.0), 8.0) * 0.35);
+            }
+            float tarnish = 0.55 + 0.45 * fbm(p.xy * 9.0 + p.zz * 9.0);
+            return image * tarnish;
         }
 
         void main() {
@@ -102,13 +220,30 @@ internal static class LitShaders
             vec3 toView = viewPos - vWorldPos;
             float viewDist = length(toView);
             vec3 v = toView / max(viewDist, 1e-4);
-            vec3 lit = ambient * albedo;
+            // Eyes used to the dark make out what is close a little better than what is far, and
+            // the faint light left in a room comes more from above than from below.
+            float near = 0.6 + 1.0 * exp(-viewDist * 0.45);
+            vec3 lit = ambient * albedo * near * (0.85 + 0.15 * n.y);
+            // Edges turned away from the eye catch a thin line of that light.
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float facing2 = facing * facing;
+            lit += ambient * (facing2 * facing2 * 1.5);
+            vec3 diffuse = albedo * (1.0 - surface.w * 0.7);
+            vec3 tint = mix(vec3(1.0), albedo * 3.0, surface.w);
+            // Cloth glows a little where it turns away from the eye.
+            vec3 sheen = albedo * (surface.z * facing * facing);
+            vec4 sharpness = vec4(equal(vec4(surface.y), vec4(0.0, 1.0, 2.0, 3.0)));
             for (int i = 0; i < lightCount; i++) {
                 vec3 l;
                 vec3 radiance = lightAt(i, vWorldPos, l);
-                lit += shade(n, v, l, radiance, albedo);
+                lit += shade(n, v, l, radiance, diffuse, tint, sheen, sharpness);
             }
             lit += colEmissive.rgb * colEmissive.a * 8.0;
+            if (surfaceKind == 1) {
+                lit += nightOutside(-n, -v, vWorldPos);
+            } else if (surfaceKind == 2) {
+                lit += mirrorImage(n, v, vWorldPos);
+            }
             float fog = exp(-fogDensity * viewDist);
             lit = mix(fogColor, lit, fog);
 
@@ -121,8 +256,7 @@ internal static class LitShaders
                 for (int s = 0; s < hazeSteps; s++) {
                     vec3 p = viewPos - v * (stepLen * (float(s) + jitter));
                     for (int i = 0; i < spotCount; i++) {
-                        vec3 l;
-                        scatter += lightAt(i, p, l);
+                        scatter += hazeAt(i, p);
                     }
                 }
                 lit += scatter * stepLen * 0.007 * fog;
@@ -164,6 +298,7 @@ internal static class LitShaders
         uniform float vignette;
         uniform float grain;
         uniform int smoothEdges;
+        uniform float clarity;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -198,6 +333,16 @@ internal static class LitShaders
 
         void main() {
             vec3 c = smoothEdges == 1 ? smoothed(fragTexCoord) : texture(texture0, fragTexCoord).rgb;
+            // Local contrast: what stands out from its surroundings is pushed a little further, so
+            // edges in the dark catch the eye without the room getting any brighter on the whole.
+            if (clarity > 0.0) {
+                // Four pixels away, the beam haze's 4-by-4 jitter is back in step, so it is not sharpened into a pattern.
+                vec2 r = 4.0 / sourceSize;
+                vec3 around = 0.25 * (texture(texture0, fragTexCoord + vec2(r.x, r.y)).rgb + texture(texture0, fragTexCoord + vec2(-r.x, r.y)).rgb
+                    + texture(texture0, fragTexCoord + vec2(r.x, -r.y)).rgb + texture(texture0, fragTexCoord + vec2(-r.x, -r.y)).rgb);
+                // Never darkens a pixel by more than a third beside a bright one, so a bulb gets no black ring.
+                c += clarity * clamp(c - around, -0.3 * c, vec3(0.12));
+            }
             vec2 d = (fragTexCoord - 0.5) * vec2(resolution.x / resolution.y, 1.0);
             float v = 1.0 - vignette * smoothstep(0.3, 1.05, length(d) * 1.1);
             float n = hash(gl_FragCoord.xy + vec2(floor(time * 24.0) * 17.0)) - 0.5;

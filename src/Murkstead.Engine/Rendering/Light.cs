@@ -40,6 +40,18 @@ public sealed class Light : Component
     /// <summary>Share of the cone, from its edge inwards, over which a spot light fades in (0 hard .. 1 soft).</summary>
     public float SpotSoftness { get; set; } = 0.35f;
 
+    /// <summary>
+    /// The room the light is kept to: it fades out over <see cref="ConfineSoftness"/> metres beyond
+    /// the box, so a lamp does not shine up through the floor or through a wall into the next room.
+    /// Null lights everything in range.
+    /// </summary>
+    public Bounds? Confine { get; set; }
+
+    public float ConfineSoftness { get; set; } = 0.3f;
+
+    /// <summary>A spot light falling through a window: its pool takes the pane's outline and the dark cross of the bars.</summary>
+    public bool ThroughPane { get; set; }
+
     /// <summary>The light seen by the renderer: colour times intensity.</summary>
     public Color Radiance => new(Color.R * Intensity, Color.G * Intensity, Color.B * Intensity, 1f);
 

@@ -31,6 +31,7 @@ public sealed class Material
         TextureScale = source.TextureScale;
         WorldMapping = source.WorldMapping;
         Transparent = source.Transparent;
+        Response = source.Response;
         foreach (string k in source._keywords)
         {
             _keywords.Add(k);
@@ -57,6 +58,9 @@ public sealed class Material
 
     /// <summary>Blended over what is behind it using the base colour's alpha.</summary>
     public bool Transparent { get; set; }
+
+    /// <summary>How the surface answers light beyond its colour; plain matte by default.</summary>
+    public SurfaceResponse Response { get; set; }
 
     public bool IsEmissive => _keywords.Contains(EmissionKeyword);
 

@@ -161,7 +161,9 @@ public sealed class RenderWorld : EngineSystem
 
     /// <summary>
     /// The lights that shine this frame, nearest to the viewer first, at most max of them:
-    /// directional lights count as nearest; lights at zero intensity are skipped.
+    /// directional lights count as nearest; lights at zero intensity are skipped. A light kept to
+    /// a room is as near as the room, so the moon falling into the room the viewer stands in wins
+    /// over a lamp just behind the wall.
     /// </summary>
     public void SelectLights(Vector3 viewPosition, int max, List<Light> result)
     {
@@ -182,7 +184,7 @@ public sealed class RenderWorld : EngineSystem
                 {
                     continue;
                 }
-                float d = l.Type == LightType.Directional ? -1f : Vector3.DistanceSquared(l.Transform.Position, viewPosition);
+                float d = l.Type == LightType.Directional ? -1f : DistanceSquared(l, viewPosition);
                 // Strictly after the last pick in (distance, registration order), so ties are all taken once.
                 if (d < lastDistance || (d == lastDistance && !After(l, lastLight)))
                 {
@@ -202,6 +204,16 @@ public sealed class RenderWorld : EngineSystem
             lastDistance = bestDistance;
             lastLight = best;
         }
+    }
+
+    private static float DistanceSquared(Light light, Vector3 viewPosition)
+    {
+        if (light.Confine is not { } room)
+        {
+            return Vector3.DistanceSquared(light.Transform.Position, viewPosition);
+        }
+        Vector3 nearest = Vector3.Clamp(viewPosition, room.Min, room.Max);
+        return Vector3.DistanceSquared(nearest, viewPosition);
     }
 
     internal uint NextParticleSeed()

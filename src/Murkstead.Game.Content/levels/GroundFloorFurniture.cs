@@ -150,14 +150,14 @@ internal static class GroundFloorFurniture
     {
         // Worktops along the back wall and the east wall, with a stove and a sink in them.
         SceneObject counter = k.Group(p, "Counter", Vector3.Zero);
-        k.SolidSpan(counter, "Cupboards", m.Furniture, new Vector3(2.8f, 0, 9.3f), new Vector3(W - Outer * 0.5f, 0.86f, Depth - Outer * 0.5f));
-        k.SolidSpan(counter, "Cupboards", m.Furniture, new Vector3(5.3f, 0, 5.6f), new Vector3(W - Outer * 0.5f, 0.86f, 9.3f));
+        k.SolidSpan(counter, "Cupboards", m.PaintedWood, new Vector3(2.8f, 0, 9.3f), new Vector3(W - Outer * 0.5f, 0.86f, Depth - Outer * 0.5f));
+        k.SolidSpan(counter, "Cupboards", m.PaintedWood, new Vector3(5.3f, 0, 5.6f), new Vector3(W - Outer * 0.5f, 0.86f, 9.3f));
         k.SolidSpan(counter, "Worktop", m.Concrete, new Vector3(2.75f, 0.86f, 9.26f), new Vector3(W - Outer * 0.5f, 0.9f, Depth - Outer * 0.5f));
         k.SolidSpan(counter, "Worktop", m.Concrete, new Vector3(5.26f, 0.86f, 5.55f), new Vector3(W - Outer * 0.5f, 0.9f, 9.26f));
         k.SolidSpan(counter, "Stove", m.Metal, new Vector3(2.85f, 0, 9.25f), new Vector3(3.5f, 0.92f, 9.85f));
         k.Box(counter, "Sink", m.Metal, new Vector3(5.6f, 0.9f, 6.4f), new Vector3(0.45f, 0.02f, 0.6f));
         k.Post(counter, "Tap", m.Metal, new Vector3(5.8f, 0.9f, 6.4f), 0.03f, 0.3f);
-        k.SolidSpan(counter, "WallCupboard", m.Furniture, new Vector3(4.2f, 1.6f, 9.5f), new Vector3(W - Outer * 0.5f, 2.3f, Depth - Outer * 0.5f));
+        k.SolidSpan(counter, "WallCupboard", m.PaintedWood, new Vector3(4.2f, 1.6f, 9.5f), new Vector3(W - Outer * 0.5f, 2.3f, Depth - Outer * 0.5f));
         for (int i = 0; i < 3; i++)
         {
             k.Post(counter, "Jar", m.Rust, new Vector3(4.5f + i * 0.25f, 0.9f, 9.6f), 0.12f, 0.18f + i * 0.03f);

@@ -24,6 +24,7 @@ public static class HouseBuilder
         GroundFloorFurniture.Build(kit, m, house);
         UpperFloorFurniture.Build(kit, m, house);
         HouseShell.BuildMoonlight(kit, kit.Group(house, "Moonlight", Vector3.Zero));
+        HouseRooms.ConfineLights(house);
         SceneObject loose = engine.CreateObject("LooseBoxes");
         BuildLooseBoxes(kit, m, loose);
         LooseBall(kit, m, loose, HousePlacements.Ball);
@@ -38,7 +39,7 @@ public static class HouseBuilder
     {
         foreach (LooseBoxPlace place in HousePlacements.LooseBoxes)
         {
-            LooseBox(k, p, place.Wood == BoxWood.Dark ? m.DarkWood : m.Furniture, place.Foot, place.Size, place.YawDegrees);
+            LooseBox(k, p, place.Wood == BoxWood.Dark ? m.DarkCrate : m.Crate, place.Foot, place.Size, place.YawDegrees);
         }
     }
 

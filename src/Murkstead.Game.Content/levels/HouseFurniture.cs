@@ -110,10 +110,10 @@ internal static class HouseFurniture
     public static void Crates(LevelKit k, HouseMaterials m, SceneObject p, Vector3 at)
     {
         SceneObject crates = k.Group(p, "Crates", at);
-        k.Solid(crates, "Crate", m.Furniture, new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.6f));
-        SceneObject second = k.Solid(crates, "Crate", m.Furniture, new Vector3(0.05f, 0.85f, 0.02f), new Vector3(0.5f, 0.5f, 0.5f));
+        k.Solid(crates, "Crate", m.Crate, new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.6f));
+        SceneObject second = k.Solid(crates, "Crate", m.Crate, new Vector3(0.05f, 0.85f, 0.02f), new Vector3(0.5f, 0.5f, 0.5f));
         second.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.35f, 0, 0);
-        SceneObject third = k.Solid(crates, "Crate", m.DarkWood, new Vector3(0.1f, 0.22f, 0.62f), new Vector3(0.45f, 0.44f, 0.45f));
+        SceneObject third = k.Solid(crates, "Crate", m.DarkCrate, new Vector3(0.1f, 0.22f, 0.62f), new Vector3(0.45f, 0.44f, 0.45f));
         third.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-0.2f, 0, 0);
     }
 }

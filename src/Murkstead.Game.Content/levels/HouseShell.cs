@@ -22,7 +22,7 @@ internal static class HouseShell
     private const float H = HallHalfWidth;
     private const float Up = UpperFloor;
 
-    private const float MoonStrength = 12f;
+    private const float MoonStrength = 10f;
 
     /// <summary>How far above the landing the invisible guards over the rails reach: well over a jump, under the ceiling.</summary>
     private const float GuardHeight = 2.2f;
@@ -96,7 +96,7 @@ internal static class HouseShell
         k.WallAlongZ(p, "Wall_East_Upper", m.Wallpaper, W, t * 0.5f, Depth - t * 0.5f, Up, h, t, m, WallHole.Window(1.6f), WallHole.Window(7.5f));
 
         // The front door stays shut: there is nowhere to run to outside.
-        k.Solid(p, "FrontDoor", m.DarkWood, new Vector3(0, 1.075f, 0.02f), new Vector3(1.1f, 2.15f, 0.12f));
+        k.Solid(p, "FrontDoor", m.PaintedWood, new Vector3(0, 1.075f, 0.02f), new Vector3(1.1f, 2.15f, 0.12f));
         k.Box(p, "FrontDoor_Knob", m.Metal, new Vector3(0.42f, 1.0f, 0.1f), new Vector3(0.06f, 0.06f, 0.06f));
         k.Box(p, "FrontDoor_Frame", m.DarkWood, new Vector3(0, 2.2f, 0.1f), new Vector3(1.3f, 0.1f, 0.06f));
     }
@@ -207,6 +207,7 @@ internal static class HouseShell
         Moon(k, p, "Moon_ChildRoom", new Vector3(W, Up, 1.6f), -Vector3.UnitX);
         Moon(k, p, "Moon_Landing", new Vector3(-0.6f, Up, Depth), -Vector3.UnitZ, 0.8f);
         Moon(k, p, "Moon_Bathroom", new Vector3(-3.75f, Up, Depth), -Vector3.UnitZ, 0.8f);
+        Moon(k, p, "Moon_BoxRoom", new Vector3(W, Up, 7.5f), -Vector3.UnitX, 0.8f);
     }
 
     /// <summary>

@@ -197,7 +197,8 @@ internal sealed class LevelKit
         light.Intensity = intensity;
         light.Range = range;
         light.SpotAngle = angle;
-        light.SpotSoftness = 0.6f;
+        light.SpotSoftness = 0.3f;
+        light.ThroughPane = true;
         return light;
     }
 

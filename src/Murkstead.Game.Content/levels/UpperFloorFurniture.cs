@@ -101,7 +101,7 @@ internal static class UpperFloorFurniture
         k.Blocker(bed, new Vector3(0, 0.35f, 0), new Vector3(0.95f, 0.7f, 1.9f));
 
         SceneObject drawers = k.Group(p, "Drawers", new Vector3(2.2f, Up, 4.65f));
-        k.Solid(drawers, "Body", m.Furniture, new Vector3(0, 0.5f, 0), new Vector3(0.9f, 1.0f, 0.45f));
+        k.Solid(drawers, "Body", m.PaintedWood, new Vector3(0, 0.5f, 0), new Vector3(0.9f, 1.0f, 0.45f));
         for (int i = 0; i < 3; i++)
         {
             k.Box(drawers, "Knob", m.Metal, new Vector3(0, 0.2f + i * 0.3f, -0.24f), new Vector3(0.08f, 0.03f, 0.03f));
@@ -123,7 +123,7 @@ internal static class UpperFloorFurniture
         Crates(k, m, p, new Vector3(3.6f, Up, 5.7f));
         Shelf(k, m, p, "Shelves", new Vector3(5.68f, Up, 6.0f), 90f, 1.4f, 2.0f);
         SceneObject wardrobe = k.Group(p, "OldWardrobe", new Vector3(2.1f, Up, 5.34f));
-        k.Solid(wardrobe, "Body", m.Furniture, new Vector3(0, 0.95f, 0), new Vector3(1.0f, 1.9f, 0.55f));
+        k.Solid(wardrobe, "Body", m.PaintedWood, new Vector3(0, 0.95f, 0), new Vector3(1.0f, 1.9f, 0.55f));
         SceneObject sheet = k.Group(p, "SheetedChair", new Vector3(4.1f, Up, 7.6f), 30f);
         k.Solid(sheet, "Sheet", m.Linen, new Vector3(0, 0.5f, 0), new Vector3(0.7f, 1.0f, 0.7f));
         k.Box(sheet, "Drape", m.Linen, new Vector3(0, 0.03f, 0), new Vector3(0.85f, 0.06f, 0.85f));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Physics;
-using Murkstead.Engine.Rendering;
 
 namespace Murkstead;
 
@@ -17,12 +16,7 @@ public static class GameplayScene
 
     public static void Build(GameEngine engine)
     {
-        SceneObject air = engine.CreateObject("RenderSettings");
-        RenderSettings settings = air.AddComponent<RenderSettings>();
-        settings.AmbientLight = new Color(0.012f, 0.013f, 0.022f);
-        settings.FogColor = new Color(0.007f, 0.009f, 0.015f);
-        settings.FogDensity = 0.11f;
-        settings.Exposure = 1.35f;
+        HouseAir.Build(engine);
 
         AudioManagerBuilder.Build(engine);
         SceneObject house = HouseBuilder.Build(engine);

@@ -234,6 +234,25 @@ public class RenderingTests
     }
 
     [Fact]
+    public void ALightKeptToTheViewersRoomIsPickedBeforeANearerOneBehindTheWall()
+    {
+        using var host = new HeadlessHost();
+        host.Build(e =>
+        {
+            SceneObject lamp = e.CreateObject("LampNextDoor");
+            lamp.Transform.Position = new Vector3(2f, 0, 0);
+            lamp.AddComponent<Light>().Confine = new Bounds(new Vector3(1f, -1f, -2f), new Vector3(4f, 2f, 2f));
+            SceneObject moon = e.CreateObject("MoonOutside");
+            moon.Transform.Position = new Vector3(-6f, 0, 0);
+            moon.AddComponent<Light>().Confine = new Bounds(new Vector3(-3f, -1f, -2f), new Vector3(1f, 2f, 2f));
+        });
+
+        var picked = new List<Light>();
+        RenderWorld.Of(host.Engine).SelectLights(Vector3.Zero, 1, picked);
+        Assert.Equal("MoonOutside", Assert.Single(picked).Name);
+    }
+
+    [Fact]
     public void ParticleBurstLivesItsLifetimeAndRateKeepsEmittingUntilStopped()
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
