@@ -42,7 +42,7 @@ public sealed class DesktopControls : Component
         {
             hud.UseButton_Up();
         }
-        else if ((input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.I) || input.GetGamepadButtonDown(GamepadButton.North))
+        else if ((input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.I) || input.GetGamepadButtonDown(GamepadButton.Select))
             && GM_Vesk.Instance is { hasInventory: true } && !IsReadingNote(hud))
         {
             hud.Click_Inventory();

@@ -265,7 +265,7 @@ public class InventoryTests
     }
 
     [Fact]
-    public void OnAPadNorthOpensTheShouldersTurnSouthUsesWestDropsAndStartCloses()
+    public void OnAPadSelectOpensTheShouldersTurnSouthUsesWestDropsAndStartCloses()
     {
         using var f = new ItemsFixture(desktopControls: true);
         var pad = new PadDevice();
@@ -283,7 +283,7 @@ public class InventoryTests
         f.PickUp(kit);
         f.Hero.Health = 40;
 
-        Tap(GamepadButton.North);
+        Tap(GamepadButton.Select);
         Assert.True(f.Inventory.isInventoryOpened);
         Tap(GamepadButton.RightShoulder);
         Assert.Equal(1, f.Inventory.CurrentItemIndex);
@@ -291,18 +291,25 @@ public class InventoryTests
         Assert.Equal(90, f.Hero.Health);
         Assert.False(f.Inventory.isInventoryOpened);
 
-        Tap(GamepadButton.North);
+        Tap(GamepadButton.Select);
         Tap(GamepadButton.West);
         Assert.False(f.Inventory.isInventoryOpened);
         Assert.Empty(f.Inventory.ItemsInInventory);
         Assert.Equal("Item", key.SceneObject.Tag);
 
         f.PickUp(key);
-        Tap(GamepadButton.North);
+        Tap(GamepadButton.Select);
         Tap(GamepadButton.LeftShoulder);
         Assert.Equal(0, f.Inventory.CurrentItemIndex);
         Tap(GamepadButton.Start);
         Assert.False(f.Inventory.isInventoryOpened);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
+
+        // North is the jump outside the inventory, so it never opens it; inside, it closes it too.
+        Tap(GamepadButton.North);
+        Assert.False(f.Inventory.isInventoryOpened);
+        Tap(GamepadButton.Select);
+        Tap(GamepadButton.North);
+        Assert.False(f.Inventory.isInventoryOpened);
     }
 }
