@@ -86,6 +86,25 @@ public sealed class GameplayControlsTests : IDisposable
     }
 
     [Fact]
+    public void KeepingToTheWestSideOfTheFlightHeClimbsWithoutStrikingHisHead()
+    {
+        HeroPlayer_Script hero = Load();
+        // His shoulder a hand's breadth from the flight's open west edge, facing up it.
+        hero.Transform.Position = new Vector3(HouseLayout.StairWest + HeroBuilder.Radius + 0.02f,
+            HouseLayout.GroundFloor + (HeroBuilder.Height * 0.5f) + 0.02f, HouseLayout.StairStart - 0.6f);
+        _host.RunFrames(10);
+
+        _host.PressKey(Key.W);
+        _host.AdvanceSeconds(3.2);
+        _host.ReleaseKey(Key.W);
+        _host.AdvanceSeconds(0.5);
+
+        Vector3 p = hero.Transform.Position;
+        Assert.True(p.Z > HouseLayout.StairEnd, "stopped on the stairs at " + p);
+        Assert.InRange(Feet(hero), HouseLayout.UpperFloor - 0.02f, HouseLayout.UpperFloor + 0.08f);
+    }
+
+    [Fact]
     public void SprintingDrainsTheHudsStaminaBar()
     {
         HeroPlayer_Script hero = Load();
