@@ -23,6 +23,9 @@ public sealed class AnalyticsStore : IDisposable
     private static readonly TimeSpan Round = TimeSpan.FromMilliseconds(100);
     private const int WakeAt = 8192;
 
+    // Events go in many rows to one statement: the cost of a statement, not of a row, is what bounds the writer.
+    private const int RowsPerInsert = 64;
+
     private readonly Action<LogLevel, string> _report;
     private readonly object _gate = new();
     private readonly ManualResetEventSlim _wake = new(false);
@@ -36,9 +39,11 @@ public sealed class AnalyticsStore : IDisposable
     private Thread? _writer;
     private SqliteConnection? _connection;
     private SqliteCommand? _insertEvent;
+    private SqliteCommand? _insertEvents;
     private SqliteCommand? _insertRevenue;
     private long _queued;
     private long _written;
+    private long _writingTicks;
     private bool _stopping;
     private bool _failed;
     private bool _writeProblemReported;
@@ -67,6 +72,9 @@ public sealed class AnalyticsStore : IDisposable
 
     /// <summary>Records committed to the database so far.</summary>
     public long Written => Interlocked.Read(ref _written);
+
+    /// <summary>How long the writer has spent writing rounds, in all: the measure of what it could take.</summary>
+    public TimeSpan WritingTime => RealClock.Between(0, Interlocked.Read(ref _writingTicks));
 
     /// <summary>
     /// Opens (or makes) the database on the writer thread and answers whether the store can work.
@@ -195,6 +203,7 @@ public sealed class AnalyticsStore : IDisposable
                 stopping = _stopping;
             }
             // A batch that fails to write is kept and tried again next round; nothing is let go while the store works.
+            long writing = RealClock.Timestamp;
             while (batch.Count > 0 && !TryWrite(batch))
             {
                 if (stopping)
@@ -205,6 +214,9 @@ public sealed class AnalyticsStore : IDisposable
                 _wake.Wait(Round);
             }
             int written = batch.Count;
+            Interlocked.Add(ref _writingTicks, RealClock.Timestamp - writing);
+            // Grown here, off the main thread, to twice this round's load: the main thread then seldom has to grow a queue itself.
+            batch.Reserve();
             batch.Clear();
             lock (_gate)
             {
@@ -295,12 +307,8 @@ public sealed class AnalyticsStore : IDisposable
             }
             StoreSchema.Migrate(connection);
             _connection = connection;
-            _insertEvent = connection.CreateCommand();
-            _insertEvent.CommandText = "INSERT INTO events (session, time_ms, name, parameters) VALUES ($session, $time, $name, $parameters);";
-            _insertEvent.Parameters.Add("$session", SqliteType.Text);
-            _insertEvent.Parameters.Add("$time", SqliteType.Integer);
-            _insertEvent.Parameters.Add("$name", SqliteType.Text);
-            _insertEvent.Parameters.Add("$parameters", SqliteType.Text);
+            _insertEvent = InsertEvents(connection, 1);
+            _insertEvents = InsertEvents(connection, RowsPerInsert);
             _insertRevenue = connection.CreateCommand();
             _insertRevenue.CommandText = "INSERT INTO ad_revenue (session, time_ms, monetization_network, mediation_network, revenue, currency, ad_unit, ad_type) VALUES ($session, $time, $monetization, $mediation, $revenue, $currency, $unit, $type);";
             foreach (string name in (string[])["$session", "$time", "$monetization", "$mediation", "$revenue", "$currency", "$unit", "$type"])
@@ -308,17 +316,14 @@ public sealed class AnalyticsStore : IDisposable
                 _insertRevenue.Parameters.Add(name, name is "$time" ? SqliteType.Integer : name is "$revenue" ? SqliteType.Real : SqliteType.Text);
             }
             _insertEvent.Prepare();
+            _insertEvents.Prepare();
             _insertRevenue.Prepare();
             return true;
         }
         catch (SqliteException e)
         {
             problem = e;
-            _insertEvent?.Dispose();
-            _insertRevenue?.Dispose();
-            _insertEvent = null;
-            _insertRevenue = null;
-            _connection = null;
+            CloseDatabase();
             connection.Dispose();
             return false;
         }
@@ -359,15 +364,23 @@ public sealed class AnalyticsStore : IDisposable
         {
             using SqliteTransaction transaction = _connection!.BeginTransaction();
             _insertEvent!.Transaction = transaction;
+            _insertEvents!.Transaction = transaction;
             _insertRevenue!.Transaction = transaction;
             _insertEvent.Parameters[0].Value = Session;
+            _insertEvents.Parameters[0].Value = Session;
             _insertRevenue.Parameters[0].Value = Session;
-            for (int i = 0; i < batch.EventCount; i++)
+            int next = 0;
+            for (; next + RowsPerInsert <= batch.EventCount; next += RowsPerInsert)
             {
-                ref readonly PendingEvent e = ref batch.Events[i];
-                _insertEvent.Parameters[1].Value = e.TimeMs;
-                _insertEvent.Parameters[2].Value = e.Name;
-                _insertEvent.Parameters[3].Value = e.ParameterCount == 0 ? DBNull.Value : ParametersAsJson(batch, e.FirstParameter, e.ParameterCount);
+                for (int row = 0; row < RowsPerInsert; row++)
+                {
+                    SetEventRow(_insertEvents, row, batch, next + row);
+                }
+                _insertEvents.ExecuteNonQuery();
+            }
+            for (; next < batch.EventCount; next++)
+            {
+                SetEventRow(_insertEvent, 0, batch, next);
                 _insertEvent.ExecuteNonQuery();
             }
             for (int i = 0; i < batch.RevenueCount; i++)
@@ -396,8 +409,37 @@ public sealed class AnalyticsStore : IDisposable
         }
     }
 
+    private void SetEventRow(SqliteCommand command, int row, Batch batch, int index)
+    {
+        ref readonly PendingEvent e = ref batch.Events[index];
+        int at = 1 + (row * 3);
+        command.Parameters[at].Value = e.TimeMs;
+        command.Parameters[at + 1].Value = e.Name;
+        command.Parameters[at + 2].Value = e.ParameterCount == 0 ? DBNull.Value : ParametersAsJson(batch, e.FirstParameter, e.ParameterCount);
+    }
+
+    /// <summary>An insert of <paramref name="rows"/> events at once: the session, then time, name and parameters of each row.</summary>
+    private static SqliteCommand InsertEvents(SqliteConnection connection, int rows)
+    {
+        SqliteCommand command = connection.CreateCommand();
+        var sql = new StringBuilder("INSERT INTO events (session, time_ms, name, parameters) VALUES ");
+        command.Parameters.Add("$session", SqliteType.Text);
+        for (int row = 0; row < rows; row++)
+        {
+            string n = row.ToString(CultureInfo.InvariantCulture);
+            sql.Append(row == 0 ? "" : ", ").Append("($session, $t").Append(n).Append(", $n").Append(n).Append(", $p").Append(n).Append(')');
+            command.Parameters.Add("$t" + n, SqliteType.Integer);
+            command.Parameters.Add("$n" + n, SqliteType.Text);
+            command.Parameters.Add("$p" + n, SqliteType.Text);
+        }
+        command.CommandText = sql.Append(';').ToString();
+        return command;
+    }
+
     private void CloseDatabase()
     {
+        _insertEvents?.Dispose();
+        _insertEvents = null;
         _insertEvent?.Dispose();
         _insertRevenue?.Dispose();
         _connection?.Dispose();
@@ -474,6 +516,26 @@ public sealed class AnalyticsStore : IDisposable
             }
             Revenues[RevenueCount++] = record;
             return Count;
+        }
+
+        /// <summary>Makes room for twice what the batch holds now.</summary>
+        public void Reserve()
+        {
+            if (Events.Length < EventCount * 2)
+            {
+                Events = new PendingEvent[EventCount * 2];
+                EventCount = 0;
+            }
+            if (Parameters.Length < ParameterCount * 2)
+            {
+                Parameters = new AnalyticsParameter[ParameterCount * 2];
+                ParameterCount = 0;
+            }
+            if (Revenues.Length < RevenueCount * 2)
+            {
+                Revenues = new RevenueRecord[RevenueCount * 2];
+                RevenueCount = 0;
+            }
         }
 
         public void Clear()

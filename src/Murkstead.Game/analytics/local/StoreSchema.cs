@@ -21,7 +21,7 @@ internal static class StoreSchema
             parameters TEXT
         );
         """,
-        // 2: the revenue of paid ad impressions, and a look-up of events by name for the report.
+        // 2: the revenue of paid ad impressions. (No index on the events: it would cost every insert more than the rare report gains.)
         """
         CREATE TABLE ad_revenue (
             id INTEGER PRIMARY KEY,
@@ -34,7 +34,6 @@ internal static class StoreSchema
             ad_unit TEXT NOT NULL,
             ad_type TEXT NOT NULL
         );
-        CREATE INDEX events_by_name ON events(name);
         """,
     ];
 
