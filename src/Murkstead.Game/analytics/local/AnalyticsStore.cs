@@ -185,6 +185,7 @@ public sealed class AnalyticsStore : IDisposable
                 _failed = true;
                 Monitor.PulseAll(_gate);
             }
+            _jsonWriter.Dispose();
             _opened!.SetResult(status);
             return;
         }
@@ -229,6 +230,7 @@ public sealed class AnalyticsStore : IDisposable
             }
         }
         CloseDatabase();
+        _jsonWriter.Dispose();
     }
 
     private DependencyStatus OpenDatabase()
@@ -251,7 +253,7 @@ public sealed class AnalyticsStore : IDisposable
             _report(LogLevel.Warning, "The analytics folder cannot be made (" + e.Message + "); nothing is recorded this run.");
             return DependencyStatus.UnavailableOther;
         }
-        string connectionString = new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false }.ToString();
+        string connectionString = ConnectionString();
         if (TryConnect(connectionString, out SqliteException? problem))
         {
             return DependencyStatus.Available;
@@ -284,7 +286,9 @@ public sealed class AnalyticsStore : IDisposable
     private const int SqliteNewer = -1;
     private const int SqlitePermission = 3;
     private const int SqliteReadOnly = 8;
+    private const int SqliteCorrupt = 11;
     private const int SqliteCantOpen = 14;
+    private const int SqliteNotADatabase = 26;
 
     private bool TryConnect(string connectionString, out SqliteException? problem)
     {
@@ -360,6 +364,10 @@ public sealed class AnalyticsStore : IDisposable
 
     private bool TryWrite(Batch batch)
     {
+        if (_connection is null && !TryConnect(ConnectionString(), out _))
+        {
+            return false;
+        }
         try
         {
             using SqliteTransaction transaction = _connection!.BeginTransaction();
@@ -397,6 +405,17 @@ public sealed class AnalyticsStore : IDisposable
             }
             transaction.Commit();
             return true;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase && FilePath is not null)
+        {
+            // The file went bad under us: the same repair as at opening, and the round is tried again on the new file.
+            CloseDatabase();
+            string? aside = MoveAside();
+            if (aside is not null && TryConnect(ConnectionString(), out _))
+            {
+                _report(LogLevel.Warning, "The analytics database went bad (" + e.Message + "); it was moved aside to " + aside + " and a new one was made.");
+            }
+            return false;
         }
         catch (SqliteException e)
         {
@@ -436,6 +455,9 @@ public sealed class AnalyticsStore : IDisposable
         return command;
     }
 
+    private string ConnectionString() =>
+        FilePath is null ? "Data Source=:memory:" : new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false }.ToString();
+
     private void CloseDatabase()
     {
         _insertEvents?.Dispose();
@@ -443,7 +465,6 @@ public sealed class AnalyticsStore : IDisposable
         _insertEvent?.Dispose();
         _insertRevenue?.Dispose();
         _connection?.Dispose();
-        _jsonWriter.Dispose();
         _insertEvent = null;
         _insertRevenue = null;
         _connection = null;
