@@ -372,7 +372,7 @@ public sealed class Orv_FirebaseHandler : Component
         dependencyStatus = ((Task<DependencyStatus>)task).GetAwaiter().GetResult();
         if (dependencyStatus != DependencyStatus.Available)
         {
-            Log.Error("GG >> Could not resolve all Firebase dependencies: " + dependencyStatus);
+            Log.Info("GG >> Could not resolve all Firebase dependencies: " + dependencyStatus);
             return;
         }
         Log.Info("GG >> Firebase dependencies available. Initializing Firebase...");

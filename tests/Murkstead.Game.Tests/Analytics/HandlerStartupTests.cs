@@ -1,5 +1,6 @@
 using Firebase.Sample.Analytics;
 using Murkstead.Analytics;
+using Murkstead.Engine.Hosting;
 using Murkstead.Engine.Logging;
 
 namespace Murkstead.Game.Tests.Analytics;
@@ -227,6 +228,31 @@ public sealed class HandlerStartupTests
         Assert.Equal(1, h.Capture.Count("GG >> Orv_FirebaseHandler Awake, instance set."));
         Assert.Equal(1, h.Capture.Count("GG >> Orv_FirebaseHandler Start, calling initializeFB."));
         Assert.Equal(1, h.Capture.Count("GG >> initializeFB: Checking Firebase dependencies..."));
+    }
+
+    [Fact]
+    public void The_first_scene_brings_the_handler_and_it_lives_on_in_the_menu()
+    {
+        Orv_AdIDs.ResetToDefaults();
+        Orv_FirebaseHandler.Instance = null;
+        var service = new ScriptedAnalyticsService();
+        service.AnswerAll();
+        using var host = new HeadlessHost();
+        host.Engine.Services.Set<IAnalyticsService>(service);
+        TestGame.RegisterScenes(host.Engine);
+
+        host.Engine.Scenes.LoadSceneNow(BuildList.Boot);
+        host.RunFrames(3);
+        Assert.Equal(BuildList.MainMenu, host.Engine.Scenes.ActiveScene.Name);
+        Orv_FirebaseHandler? handler = Orv_FirebaseHandler.Instance;
+        Assert.NotNull(handler);
+        Assert.False(handler.IsDestroyed);
+        Assert.Equal(AnalyticsHandlerBuilder.ObjectName, handler.Name);
+        host.AdvanceSeconds(1);
+        Assert.True(handler.firebaseInitialized);
+        Orv_FirebaseHandler.Instance = null;
+        Orv_FirebaseHandler.FetchDataComplete = false;
+        Orv_AdIDs.ResetToDefaults();
     }
 
     private static void Complete(ScriptedAnalyticsService service, LastFetchStatus status, FetchFailureReason reason)
