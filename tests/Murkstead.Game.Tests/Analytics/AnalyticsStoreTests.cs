@@ -76,6 +76,19 @@ public sealed class AnalyticsStoreTests : IDisposable
         Assert.Equal("50000", Rows(db, "SELECT COUNT(*) FROM events;", 1)[0][0]);
     }
 
+    [Fact]
+    public void Revenue_records_are_written_even_when_no_handler_ever_opened_the_store()
+    {
+        using (var service = NewService())
+        {
+            service.LogEvent("collection_was_never_on");
+            service.LogAdRevenue("SimAd", "Google AdMob", 0.5, "USD", "admob-1", "Interstitial");
+        }
+        using SqliteConnection db = Open();
+        Assert.Equal([["SimAd", "Interstitial"]], Rows(db, "SELECT monetization_network, ad_type FROM ad_revenue;", 2));
+        Assert.Equal("0", Rows(db, "SELECT COUNT(*) FROM events;", 1)[0][0]);
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("header")]

@@ -161,8 +161,11 @@ public sealed class AnalyticsStore : IDisposable
             writer = _writer;
         }
         _wake.Set();
-        writer?.Join(TimeSpan.FromSeconds(10));
-        _wake.Dispose();
+        // A writer stuck on the disk is left to the process's end rather than have its signal pulled from under it.
+        if (writer is null || writer.Join(TimeSpan.FromSeconds(10)))
+        {
+            _wake.Dispose();
+        }
     }
 
     private long NowMs() => _startMs + (long)RealClock.Since(_startTimestamp).TotalMilliseconds;

@@ -89,8 +89,15 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IAttributionServi
         }
     }
 
-    public void LogAdRevenue(string monetizationNetwork, string mediationNetwork, double revenue, string currency, string adUnit, string adType) =>
+    /// <summary>
+    /// Attribution does not wait for the analytics handler: a record opens the store if nothing has
+    /// yet (a run started straight in the gameplay scene has no handler), so it is never left queued.
+    /// </summary>
+    public void LogAdRevenue(string monetizationNetwork, string mediationNetwork, double revenue, string currency, string adUnit, string adType)
+    {
+        _ = Store.Open();
         Store.AddRevenue(monetizationNetwork, mediationNetwork, revenue, currency, adUnit, adType);
+    }
 
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults)
     {
