@@ -1,6 +1,7 @@
 using System.Globalization;
 using Firebase.Sample.Analytics;
 using Murkstead.Analytics;
+using Murkstead.Engine.Core;
 
 namespace Murkstead.Game.Tests.Analytics;
 
@@ -196,6 +197,23 @@ public sealed class RemoteConfigTests
         });
         Assert.True(await h.RunUntilAsync(() => h.Capture.Contains("GG >> RemoteConfig Values Loaded:")), Last(h));
         Assert.False(Orv_AdIDs.IfUseMRec);
+    }
+
+    [Fact]
+    public async Task Closing_the_service_in_the_middle_of_a_fetch_cancels_it()
+    {
+        using var server = new LocalHttpServer("{}") { Delay = TimeSpan.FromSeconds(10) };
+        var service = new LocalAnalyticsService(null, server.Address, (_, _) => { });
+        Task fetch = service.FetchAsync(TimeSpan.Zero);
+        long start = RealClock.Timestamp;
+        while (server.Requests == 0 && RealClock.Since(start) < TimeSpan.FromSeconds(10))
+        {
+            await Task.Delay(10);
+        }
+        Assert.Equal(LastFetchStatus.Pending, service.Info.LastFetchStatus);
+        service.Dispose();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => fetch);
+        Assert.True(fetch.IsCanceled);
     }
 
     private static HandlerHost Host(string? address, TimeSpan? timeout = null) =>

@@ -133,6 +133,11 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IAttributionServi
                 {
                     result = await _source.FetchAsync(stop).ConfigureAwait(false);
                 }
+                catch (OperationCanceledException) when (stop.IsCancellationRequested)
+                {
+                    // Whatever token the client threw with, a fetch stopped by closing the service ends cancelled.
+                    throw new OperationCanceledException(stop);
+                }
                 catch (Exception) when (!stop.IsCancellationRequested)
                 {
                     Record(FetchResult.Failed(FetchFailureReason.Error));
