@@ -24,6 +24,8 @@ internal static class Program
                 return SoundCacheBench.Run(rest);
             case "physics":
                 return PhysicsVerb.Run(rest);
+            case "analytics":
+                return AnalyticsBench.Run(rest);
             default:
                 Console.Error.WriteLine("Usage: Murkstead.Bench <verb> [options]");
                 Console.Error.WriteLine("  frame --scene NAME --frames N   run a scene headless and print frame_ms_median and alloc_bytes_per_frame");
@@ -33,6 +35,7 @@ internal static class Program
                 Console.Error.WriteLine("  animation [bdn]                 one frame of 1,000 tweens and 100 clips: frame_ms_median and alloc_bytes_per_frame, or BenchmarkDotNet");
                 Console.Error.WriteLine("  sound-cache [READS]             sound library: generation, cache write, and cache load (median of READS)");
                 Console.Error.WriteLine("  physics [--filter PATTERN]      ray casts, overlaps, controller moves, physics steps and path searches (BenchmarkDotNet)");
+                Console.Error.WriteLine("  analytics                       100,000 events through the analytics handler: main-thread cost per event and events written a second");
                 return 2;
         }
     }

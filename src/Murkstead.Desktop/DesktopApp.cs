@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Murkstead.Analytics;
 using Murkstead.Desktop.Audio;
 using Murkstead.Desktop.Rendering;
 using Murkstead.Desktop.Replay;
@@ -100,6 +101,8 @@ internal sealed class DesktopApp
                 engine.InputDevices.Add(recorder);
             }
             engine.Services.Set(new LaunchOptions(_options.Controller, _options.Developer));
+            // Made before the scenes, closed before the engine: closing writes out what is still queued.
+            using LocalAnalyticsService analytics = LocalAnalyticsService.ForEngine(engine, folders.DataFolder, _options.RemoteConfig);
             AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
             SoundLibrary sounds = warmingSounds.Value;
             engine.Services.Set(sounds);

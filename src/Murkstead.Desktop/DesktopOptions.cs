@@ -51,6 +51,11 @@ internal sealed class DesktopOptions
 
     public float Pitch { get; private set; } = 1f;
 
+    /// <summary>Where the remote configuration is fetched from, in place of the address in the stored settings.</summary>
+    public string? RemoteConfig { get; private set; }
+
+    public bool AnalyticsReport { get; private set; }
+
     /// <summary>True for the sound commands, which need no window.</summary>
     public bool IsSoundCommand => ListSounds || WriteSoundsDir is not null || PlaySound is not null;
 
@@ -77,6 +82,8 @@ internal sealed class DesktopOptions
         Text("--write-sounds", "DIR", ["write every generated clip as a WAV file into DIR and exit"], (o, v) => o.WriteSoundsDir = v),
         Text("--play-sound", "NAME", ["play one clip on the audio device, wait until it ends, and exit", "(" + CalibrationTone + " is a plain 440 Hz tone for checking the device)"], (o, v) => o.PlaySound = v),
         new("--pitch", "P", ["pitch of the clip --play-sound plays (default 1)"], ApplyPitch),
+        Text("--remote-config", "URL", ["fetch the remote configuration (a JSON object) from URL: http, https or a", "file path (default: the address in the stored settings, else none)"], (o, v) => o.RemoteConfig = v),
+        Switch("--analytics-report", ["print the recorded analytics events by name and the ad revenue by", "network and ad kind, and exit"], o => o.AnalyticsReport = true),
     ];
 
     /// <summary>The text of --help, made from the table.</summary>

@@ -1,6 +1,8 @@
+using Murkstead.Analytics;
 using Murkstead.Desktop.Audio;
 using Murkstead.Desktop.Replay;
 using Murkstead.Desktop.X11;
+using Murkstead.Engine.Storage;
 
 namespace Murkstead.Desktop;
 
@@ -23,6 +25,11 @@ internal static class Program
         if (options.IsSoundCommand)
         {
             return SoundCommands.Run(options);
+        }
+        if (options.AnalyticsReport)
+        {
+            string database = Path.Combine(UserFolders.FromEnvironment(options.DataDir).DataFolder, AnalyticsStore.FileName);
+            return AnalyticsReport.Write(database, Console.Out) ? 0 : 1;
         }
         List<InputEvent>? script = null;
         if (options.PlayInputPath is { } path)

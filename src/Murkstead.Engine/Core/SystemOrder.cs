@@ -8,6 +8,9 @@ namespace Murkstead.Engine.Core;
 /// </summary>
 public enum SystemOrder
 {
+    /// <summary>First of all: work finished on other threads (the analytics client's) reaches the game at the start of a frame, before anyone reads it.</summary>
+    Completions,
+
     /// <summary>The fixed steps: the world step, then the trigger hooks.</summary>
     Physics,
 

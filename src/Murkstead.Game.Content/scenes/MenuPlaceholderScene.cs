@@ -13,10 +13,11 @@ namespace Murkstead;
 public static class MenuPlaceholderScene
 {
 
-    /// <summary>Boot and splash: the persistent sound first, then on to the menu.</summary>
+    /// <summary>Boot and splash: the persistent sound and analytics handler first, then on to the menu.</summary>
     public static void BuildForward(GameEngine engine)
     {
         AudioManagerBuilder.Build(engine);
+        AnalyticsHandlerBuilder.Build(engine);
         engine.CreateObject("GoToMenu").AddComponent<LoadSceneOnStart>().BuildIndex = SceneIndex.MainMenu;
     }
 
