@@ -19,11 +19,9 @@ internal static class ChildEntrances
         WaveIn, StaggerFade, ZoomRotate, PopInOut, SlideSpin,
     };
 
-    public static void Build(FullImageAnimator a, ChildButtonAnimationStyle style, Transform parent, Transform child, int i, float d, Sequence s)
-    {
-        int index = (int)style;
-        Table[(uint)index < (uint)Table.Length ? index : 0](a, parent, child, i, d, s);
-    }
+    /// <summary>Adds one button's entrance; the style is a known one (the animator checks it once per entrance).</summary>
+    public static void Build(FullImageAnimator a, ChildButtonAnimationStyle style, Transform parent, Transform child, int i, float d, Sequence s) =>
+        Table[(int)style](a, parent, child, i, d, s);
 
     private static void ModernScaleFade(FullImageAnimator a, Transform parent, Transform c, int i, float d, Sequence s)
     {

@@ -264,6 +264,12 @@ public sealed class FullImageAnimator : Component
         Sequence sequence = Run(TweenSystem.Of(Engine).CreateSequence().SetTarget(parent));
         childAnimationSequence = sequence;
         float d = totalChildAnimationTime;
+        ChildButtonAnimationStyle style = childButtonStyle;
+        if (!Enum.IsDefined(style))
+        {
+            Log.Warning("FullImageAnimator on '" + Name + "' has no entrance style numbered " + (int)style + "; its buttons grow in.");
+            style = ChildButtonAnimationStyle.ModernScaleFade;
+        }
         for (int i = 0; i < parent.ChildCount; i++)
         {
             Transform child = parent.GetChild(i)!;
@@ -271,7 +277,7 @@ public sealed class FullImageAnimator : Component
             {
                 continue;
             }
-            ChildEntrances.Build(this, childButtonStyle, parent, child, i, d, sequence);
+            ChildEntrances.Build(this, style, parent, child, i, d, sequence);
             sequence.AppendInterval(delayBetween);
         }
     }

@@ -250,6 +250,16 @@ public sealed class ButtonAnimatorTests
     }
 
     [Fact]
+    public void An_unknown_effect_number_is_logged_and_the_element_stays_still()
+    {
+        using var rig = new MotionRig();
+        rig.Add<ButtonAnimator>(b => b.animationType = (AnimationType)77);
+        rig.Host.AdvanceSeconds(0.5);
+        Assert.Equal(0, rig.Tweens.ActiveCount);
+        Assert.True(rig.Host.Capture.Contains("ButtonAnimator on 'Element' has no effect numbered 77; it stays still."));
+    }
+
+    [Fact]
     public void Fill_loop_without_a_picture_does_nothing()
     {
         using var rig = new MotionRig();

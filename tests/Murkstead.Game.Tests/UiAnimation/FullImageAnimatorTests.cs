@@ -159,6 +159,26 @@ public sealed class FullImageAnimatorTests
     }
 
     [Fact]
+    public void Unknown_opening_and_entrance_numbers_are_logged_and_fall_back_to_plain_ones()
+    {
+        using var rig = new MotionRig();
+        Transform[] buttons = Buttons(rig, 2);
+        rig.Add<FullImageAnimator>(f =>
+        {
+            f.enablePanelPopup = true;
+            f.enablePanel_useChild = true;
+            f.buttonPanel = rig.Element;
+            f.panelOpenStyle = (PanelOpenAnimationStyle)40;
+            f.childButtonStyle = (ChildButtonAnimationStyle)41;
+        });
+        Assert.Equal(1f, rig.Group.Alpha);
+        rig.Host.AdvanceSeconds(3);
+        AssertAtRest(buttons[1], new Vector3(0f, 0f, 0f));
+        Assert.True(rig.Host.Capture.Contains("FullImageAnimator on 'Element' has no opening style numbered 40; the panel shows at once."));
+        Assert.True(rig.Host.Capture.Contains("FullImageAnimator on 'Element' has no entrance style numbered 41; its buttons grow in."));
+    }
+
+    [Fact]
     public void The_fourth_button_starts_moving_after_three_and_a_quarter_seconds()
     {
         using var rig = new MotionRig();
