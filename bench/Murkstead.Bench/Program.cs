@@ -20,6 +20,8 @@ internal static class Program
                 return Render.RenderBench.Run();
             case "animation":
                 return Animation.AnimationVerb.Run(rest);
+            case "ui-animation":
+                return Animation.UiAnimationVerb.Run(rest);
             case "sound-cache":
                 return SoundCacheBench.Run(rest);
             case "physics":
@@ -33,6 +35,7 @@ internal static class Program
                 Console.Error.WriteLine("  ui-paint                        interface drawing of 300 widgets in a real window (needs a display)");
                 Console.Error.WriteLine("  render                          the lit renderer, merged and unmerged, against a bare raylib loop (needs a display)");
                 Console.Error.WriteLine("  animation [bdn]                 one frame of 1,000 tweens and 100 clips: frame_ms_median and alloc_bytes_per_frame, or BenchmarkDotNet");
+                Console.Error.WriteLine("  ui-animation                    the interface motion preview, every effect at once: alloc_bytes_per_frame and tween_update_ms_median");
                 Console.Error.WriteLine("  sound-cache [READS]             sound library: generation, cache write, and cache load (median of READS)");
                 Console.Error.WriteLine("  physics [--filter PATTERN]      ray casts, overlaps, controller moves, physics steps and path searches (BenchmarkDotNet)");
                 Console.Error.WriteLine("  analytics                       100,000 events through the analytics handler: main-thread cost per event and events written a second");

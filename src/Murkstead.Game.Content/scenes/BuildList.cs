@@ -23,6 +23,7 @@ public static class BuildList
         engine.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         engine.Scenes.Register(RenderTestScene.DarkName, RenderTestScene.BuildDark);
         HudPreviewScene.Register(engine);
+        engine.Scenes.Register(UiAnimationPreviewScene.Name, UiAnimationPreviewScene.Build);
         HouseViewScene.Register(engine);
         engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
         engine.Scenes.Register(InputTestScene.ConfinedName, InputTestScene.BuildConfined);

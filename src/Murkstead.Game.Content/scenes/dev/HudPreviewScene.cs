@@ -56,7 +56,26 @@ public static class HudPreviewScene
         screens.Play.Warning.SceneObject.GetComponent<TimedWarning>()!.Enabled = false;
         screens.Onboarding.Enabled = false;
         screens.Onboarding.Image_Fade!.SceneObject.SetActive(false);
+        HoldMotionsAtRest(screens);
         return screens;
+    }
+
+    // A screen's opening and its buttons' entrance would still be under way when a test looks, so the
+    // previews show every screen as it stands once its motions are over.
+    private static void HoldMotionsAtRest(HudScreens screens)
+    {
+        var panels = new List<FullImageAnimator>();
+        screens.Canvas.SceneObject.GetComponentsInChildren(panels, includeInactive: true);
+        foreach (FullImageAnimator panel in panels)
+        {
+            panel.Enabled = false;
+        }
+        var buttons = new List<ButtonAnimator>();
+        screens.Canvas.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
+        foreach (ButtonAnimator button in buttons)
+        {
+            button.Enabled = false;
+        }
     }
 
     private static void BuildPlaying(HudScreens screens)
