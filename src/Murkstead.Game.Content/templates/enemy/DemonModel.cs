@@ -1,0 +1,159 @@
+using System.Numerics;
+using Murkstead.Engine.Core;
+using Murkstead.Engine.Rendering;
+using static Murkstead.DemonJoints;
+
+namespace Murkstead;
+
+/// <summary>
+/// The demon's body, made of rigid parts hung on a tree of joints: a tall, starved thing with a
+/// long skull and a hanging jaw, ribs showing through dark wet skin, arms that reach below its
+/// knees and end in long fingers, and two dim eyes. Built standing; the crawling animations fold
+/// the same body onto all fours.
+/// </summary>
+internal sealed class DemonModel
+{
+    private readonly GameEngine _engine;
+    private readonly Mesh _capsule;
+    private readonly Mesh _sphere;
+    private readonly Mesh _cube;
+    private readonly Material _skin;
+    private readonly Material _bone;
+    private readonly Material _mouth;
+    private readonly Material _eye;
+
+    public DemonModel(GameEngine engine)
+    {
+        _engine = engine;
+        RenderWorld world = RenderWorld.Of(engine);
+        _capsule = world.Primitive(PrimitiveType.Capsule);
+        _sphere = world.Primitive(PrimitiveType.Sphere);
+        _cube = world.Primitive(PrimitiveType.Cube);
+        // Mottled like old bruises and glossy like something that crawled out of the cellar damp:
+        // the flashlight finds the shine of it before the shape.
+        _skin = new Material("Demon_Skin")
+        {
+            Texture = ProceduralTextures.Rust(21),
+            Color = new Color(0.3f, 0.25f, 0.24f),
+            TextureScale = new Vector2(0.6f),
+            Response = SurfaceResponse.Porcelain,
+        };
+        _bone = new Material("Demon_Bone") { Texture = ProceduralTextures.Concrete(22), Color = new Color(0.52f, 0.47f, 0.4f), Response = SurfaceResponse.Porcelain };
+        _mouth = new Material("Demon_Mouth") { Color = new Color(0.09f, 0.02f, 0.02f), Response = SurfaceResponse.Porcelain };
+        _eye = new Material("Demon_Eye") { Color = new Color(0.95f, 0.85f, 0.55f), EmissionColor = new Color(0.75f, 0.55f, 0.25f) };
+        _eye.EnableKeyword(Material.EmissionKeyword);
+    }
+
+    /// <summary>Hangs the body under the root; returns the head joint, whose eyes the demon looks from.</summary>
+    public Transform Build(SceneObject root)
+    {
+        SceneObject body = Joint(root, "Body", Vector3.Zero);
+        SceneObject hips = Joint(body, "Hips", new Vector3(0f, HipHeight, 0f));
+        Part(hips, "Pelvis", _sphere, _skin, new Vector3(0f, 0.02f, 0f), new Vector3(0.3f, 0.16f, 0.18f));
+
+        SceneObject torso = Joint(hips, "Torso", new Vector3(0f, 0.04f, 0f));
+        // A spine of knuckles and a cage of ribs under skin pulled tight: no belly, no chest to speak of.
+        for (int i = 0; i < 5; i++)
+        {
+            Part(torso, "Spine" + i, _sphere, _bone, new Vector3(0f, 0.08f + i * 0.075f, -0.075f), new Vector3(0.055f, 0.06f, 0.05f));
+        }
+        Part(torso, "Belly", _capsule, _skin, new Vector3(0f, 0.18f, -0.01f), new Vector3(0.17f, 0.12f, 0.11f));
+        Part(torso, "Chest", _sphere, _skin, new Vector3(0f, 0.47f, 0f), new Vector3(0.34f, 0.36f, 0.21f));
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 0.36f + i * 0.055f;
+            float w = 0.3f + i * 0.012f;
+            Part(torso, "Ribs" + i, _capsule, _bone, new Vector3(0f, y, 0.045f), new Vector3(0.012f, w * 0.5f, 0.012f), new Vector3(0f, 0f, 90f));
+        }
+        Part(torso, "Shoulders", _capsule, _skin, new Vector3(0f, TorsoLength - 0.07f, -0.01f), new Vector3(0.065f, 0.22f, 0.065f), new Vector3(0f, 0f, 90f));
+
+        SceneObject neck = Joint(torso, "Neck", new Vector3(0f, TorsoLength, 0.02f));
+        Part(neck, "NeckFlesh", _capsule, _skin, new Vector3(0f, 0.06f, 0f), new Vector3(0.05f, 0.07f, 0.05f));
+        SceneObject head = Joint(neck, "Head", new Vector3(0f, 0.14f, 0.03f));
+        // A long skull, narrow at the temples, with deep sockets and a ridge of brow over them.
+        Part(head, "Skull", _sphere, _skin, new Vector3(0f, 0.06f, -0.01f), new Vector3(0.17f, 0.27f, 0.22f));
+        Part(head, "Brow", _capsule, _bone, new Vector3(0f, 0.07f, 0.085f), new Vector3(0.03f, 0.07f, 0.03f), new Vector3(0f, 0f, 90f));
+        Part(head, "Cheeks", _sphere, _bone, new Vector3(0f, -0.0f, 0.06f), new Vector3(0.15f, 0.07f, 0.1f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            string s = side < 0 ? "L" : "R";
+            Part(head, "Socket" + s, _sphere, _mouth, new Vector3(side * 0.042f, 0.035f, 0.085f), new Vector3(0.05f, 0.04f, 0.035f));
+            Part(head, "Eye" + s, _sphere, _eye, new Vector3(side * 0.042f, 0.035f, 0.096f), new Vector3(0.017f, 0.013f, 0.013f));
+        }
+        Part(head, "UpperTeeth", _cube, _bone, new Vector3(0f, -0.045f, 0.085f), new Vector3(0.08f, 0.025f, 0.02f));
+
+        SceneObject jaw = Joint(head, "Jaw", new Vector3(0f, -0.05f, 0.03f));
+        Part(jaw, "JawBone", _sphere, _skin, new Vector3(0f, -0.045f, 0.035f), new Vector3(0.11f, 0.06f, 0.12f));
+        Part(jaw, "Gullet", _sphere, _mouth, new Vector3(0f, -0.02f, 0.05f), new Vector3(0.08f, 0.035f, 0.08f));
+        Part(jaw, "LowerTeeth", _cube, _bone, new Vector3(0f, -0.012f, 0.085f), new Vector3(0.07f, 0.022f, 0.018f));
+
+        for (int side = -1; side <= 1; side += 2)
+        {
+            string s = side < 0 ? "L" : "R";
+            SceneObject upper = Joint(torso, "UpperArm" + s, new Vector3(side * 0.22f, TorsoLength - 0.07f, -0.01f));
+            Limb(upper, "Arm", UpperArmLength, 0.055f);
+            SceneObject fore = Joint(upper, "Forearm" + s, new Vector3(0f, -UpperArmLength, 0f));
+            Part(fore, "Elbow", _sphere, _bone, Vector3.Zero, new Vector3(0.06f, 0.06f, 0.06f));
+            Limb(fore, "Forearm", ForearmLength, 0.045f);
+            SceneObject hand = Joint(fore, "Hand" + s, new Vector3(0f, -ForearmLength, 0f));
+            Hand(hand, side);
+
+            SceneObject thigh = Joint(hips, "Thigh" + s, new Vector3(side * 0.1f, 0f, 0f));
+            Limb(thigh, "Thigh", ThighLength, 0.07f);
+            SceneObject shin = Joint(thigh, "Shin" + s, new Vector3(0f, -ThighLength, 0f));
+            Part(shin, "Knee", _sphere, _bone, Vector3.Zero, new Vector3(0.075f, 0.075f, 0.075f));
+            Limb(shin, "Shin", ShinLength, 0.05f);
+            SceneObject foot = Joint(shin, "Foot" + s, new Vector3(0f, -ShinLength, 0f));
+            Part(foot, "Heel", _sphere, _skin, new Vector3(0f, -0.03f, -0.01f), new Vector3(0.07f, 0.06f, 0.08f));
+            Part(foot, "Sole", _capsule, _skin, new Vector3(0f, -0.045f, 0.08f), new Vector3(0.05f, 0.08f, 0.03f), new Vector3(90f, 0f, 0f));
+            for (int t = 0; t < 3; t++)
+            {
+                Part(foot, "Toe" + t, _capsule, _bone, new Vector3((t - 1) * 0.025f, -0.05f, 0.19f), new Vector3(0.012f, 0.04f, 0.012f), new Vector3(100f, (t - 1) * 12f, 0f));
+            }
+        }
+        return head.Transform;
+    }
+
+    /// <summary>A palm and four fingers as long as the palm is twice over, and a thumb, all a little curled.</summary>
+    private void Hand(SceneObject hand, int side)
+    {
+        Part(hand, "Palm", _sphere, _skin, new Vector3(0f, -0.05f, 0f), new Vector3(0.075f, 0.11f, 0.03f));
+        for (int f = 0; f < 4; f++)
+        {
+            float x = (f - 1.5f) * 0.02f;
+            float length = f is 1 or 2 ? 0.22f : 0.18f;
+            SceneObject finger = Joint(hand, "Finger" + f, new Vector3(x, -0.1f, 0f));
+            finger.Transform.LocalEulerAngles = new Vector3(-12f, 0f, (f - 1.5f) * -5f * side);
+            Part(finger, "Near", _capsule, _skin, new Vector3(0f, -length * 0.25f, 0f), new Vector3(0.011f, length * 0.25f, 0.011f));
+            SceneObject tip = Joint(finger, "Tip", new Vector3(0f, -length * 0.5f, 0f));
+            tip.Transform.LocalEulerAngles = new Vector3(-28f, 0f, 0f);
+            Part(tip, "Far", _capsule, _skin, new Vector3(0f, -length * 0.22f, 0f), new Vector3(0.009f, length * 0.22f, 0.009f));
+            Part(tip, "Nail", _capsule, _bone, new Vector3(0f, -length * 0.46f, 0.004f), new Vector3(0.006f, 0.025f, 0.006f));
+        }
+        SceneObject thumb = Joint(hand, "Thumb", new Vector3(side * 0.04f, -0.05f, 0.01f));
+        thumb.Transform.LocalEulerAngles = new Vector3(-20f, 0f, side * 30f);
+        Part(thumb, "ThumbBone", _capsule, _skin, new Vector3(0f, -0.06f, 0f), new Vector3(0.012f, 0.06f, 0.012f));
+    }
+
+    /// <summary>A long, thin segment hanging from its joint.</summary>
+    private void Limb(SceneObject joint, string name, float length, float thickness) =>
+        Part(joint, name, _capsule, _skin, new Vector3(0f, -length * 0.5f, 0f), new Vector3(thickness, length * 0.5f, thickness));
+
+    private SceneObject Joint(SceneObject parent, string name, Vector3 at)
+    {
+        SceneObject o = _engine.CreateObject(name, parent.Transform);
+        o.Transform.LocalPosition = at;
+        return o;
+    }
+
+    private void Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 scale, Vector3 euler = default)
+    {
+        SceneObject o = _engine.CreateObject(name, parent.Transform);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalEulerAngles = euler;
+        o.Transform.LocalScale = scale;
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+    }
+}
