@@ -19,6 +19,9 @@ public sealed class Demon_Script : Component
     /// <summary>Within this the hero is caught or struck even with no clear line between them.</summary>
     public const float TouchRange = 1f;
 
+    /// <summary>How much earlier than 2 s after the last attack the next is still let through: a millisecond.</summary>
+    public const float AttackGateTolerance = 0.001f;
+
     public EnemyType enemyType = EnemyType.Crawling;
     public AnimatorController? crawlingAnimatorController;
     public AnimatorController? walkingAnimatorController;
@@ -171,7 +174,9 @@ public sealed class Demon_Script : Component
             agent.IsStopped = true;
         }
         float now = (float)Time.Time;
-        if (!(now > LastAttackTime + 2f))
+        // The beat that falls on the 2 s mark itself may strike: at a steady frame rate the beats
+        // land exactly on it, and refusing the tie would space the strikes 2.5 s apart.
+        if (!(now > LastAttackTime + 2f - AttackGateTolerance))
         {
             return;
         }
