@@ -19,6 +19,7 @@ internal sealed class DemonFixture : IDisposable
         // At sixty frames a second, as most players run it: the half-second beat then falls between frames.
         Play = new PlayFixture(rules, frameTime: 1f / 60f, extra: play =>
         {
+            Play = play;
             GameEngine e = play.Engine;
             e.Services.Set(TestGame.Sounds);
             SceneObject point = e.CreateObject("DemonComingPoint", play.Hero.MainCamera!.Transform);
@@ -41,7 +42,7 @@ internal sealed class DemonFixture : IDisposable
         Rules.Difficulty = difficulty;
     }
 
-    public PlayFixture Play { get; }
+    public PlayFixture Play { get; private set; }
 
     public HeadlessHost Host => Play.Host;
 
