@@ -22,6 +22,19 @@ public sealed class Demon_Script : Component
     /// <summary>How much earlier than 2 s after the last attack the next is still let through: a millisecond.</summary>
     public const float AttackGateTolerance = 0.001f;
 
+    /// <summary>
+    /// Within this of the eyes its body moves every frame; beyond it, in the dark and behind the
+    /// house's walls, every fourth frame is enough and costs a quarter as much.
+    /// </summary>
+    public const float FullAnimationDistance = 16f;
+
+    /// <summary>Beyond this, out of all sight and hearing of its steps, every eighth frame.</summary>
+    public const float DistantAnimationDistance = 28f;
+
+    private const int FarAnimationStride = 4;
+
+    private const int DistantAnimationStride = 8;
+
     public EnemyType enemyType = EnemyType.Crawling;
     public AnimatorController? crawlingAnimatorController;
     public AnimatorController? walkingAnimatorController;
@@ -84,10 +97,17 @@ public sealed class Demon_Script : Component
     [NotCopied]
     private Action? _roar;
 
+    [NotCopied]
+    private float _animationOwed;
+
+    [NotCopied]
+    private int _animationSlot = -1;
+
     protected override void Start() => StartSequence(StartUp());
 
     protected override void Update()
     {
+        AnimateForDistance();
         if (currentStatus == BehoviourType.Dead)
         {
             return;
@@ -592,6 +612,43 @@ public sealed class Demon_Script : Component
         if (PickOne(walking ? Audio_WalkingSteps : Audio_CrawlingSteps) is { } step)
         {
             audioSourceSteps.PlayOneShot(step, Random.Range(0.7f, 1f));
+        }
+    }
+
+    /// <summary>Hands a far demon's animator to a slower beat, each demon on its own frame of the four.</summary>
+    private void AnimateForDistance()
+    {
+        if (animator is null)
+        {
+            return;
+        }
+        Camera? eyes = MainCamera();
+        float away = eyes is null || Transform.Parent is not null ? 0f : Vector3.DistanceSquared(Transform.Position, eyes.Transform.Position);
+        bool near = away <= FullAnimationDistance * FullAnimationDistance;
+        if (near)
+        {
+            if (!animator.Enabled)
+            {
+                animator.Enabled = true;
+                animator.Evaluate(_animationOwed);
+            }
+            _animationOwed = 0f;
+            return;
+        }
+        if (animator.Enabled)
+        {
+            animator.Enabled = false;
+        }
+        if (_animationSlot < 0)
+        {
+            _animationSlot = DemonPathBudget.Of(Engine).NextSlot(DistantAnimationStride);
+        }
+        int stride = away > DistantAnimationDistance * DistantAnimationDistance ? DistantAnimationStride : FarAnimationStride;
+        _animationOwed += Time.DeltaTime;
+        if ((Time.FrameCount + _animationSlot) % stride == 0)
+        {
+            animator.Evaluate(_animationOwed);
+            _animationOwed = 0f;
         }
     }
 

@@ -21,6 +21,7 @@ internal sealed class DemonModel
     private readonly Material _bone;
     private readonly Material _mouth;
     private readonly Material _eye;
+    private readonly List<Piece> _parts = new();
 
     public DemonModel(GameEngine engine)
     {
@@ -111,6 +112,7 @@ internal sealed class DemonModel
                 Part(foot, "Toe" + t, _capsule, _bone, new Vector3((t - 1) * 0.025f, -0.05f, 0.19f), new Vector3(0.012f, 0.04f, 0.012f), new Vector3(100f, (t - 1) * 12f, 0f));
             }
         }
+        Merge();
         return head.Transform;
     }
 
@@ -122,18 +124,18 @@ internal sealed class DemonModel
         {
             float x = (f - 1.5f) * 0.02f;
             float length = f is 1 or 2 ? 0.22f : 0.18f;
-            SceneObject finger = Joint(hand, "Finger" + f, new Vector3(x, -0.1f, 0f));
-            finger.Transform.LocalEulerAngles = new Vector3(-12f, 0f, (f - 1.5f) * -5f * side);
-            Part(finger, "Near", _capsule, _skin, new Vector3(0f, -length * 0.25f, 0f), new Vector3(0.011f, length * 0.25f, 0.011f));
-            SceneObject tip = Joint(finger, "Tip", new Vector3(0f, -length * 0.5f, 0f));
-            tip.Transform.LocalEulerAngles = new Vector3(-28f, 0f, 0f);
-            Part(tip, "Far", _capsule, _skin, new Vector3(0f, -length * 0.22f, 0f), new Vector3(0.009f, length * 0.22f, 0.009f));
-            Part(tip, "Nail", _capsule, _bone, new Vector3(0f, -length * 0.46f, 0.004f), new Vector3(0.006f, 0.025f, 0.006f));
+            // The fingers do not bend on their own, so each is baked into the hand in its curl.
+            Matrix4x4 finger = Frame(new Vector3(-12f, 0f, (f - 1.5f) * -5f * side), new Vector3(x, -0.1f, 0f));
+            Matrix4x4 tip = Frame(new Vector3(-28f, 0f, 0f), new Vector3(0f, -length * 0.5f, 0f)) * finger;
+            Part(hand, "Near", _capsule, _skin, new Vector3(0f, -length * 0.25f, 0f), new Vector3(0.011f, length * 0.25f, 0.011f), frame: finger);
+            Part(hand, "Far", _capsule, _skin, new Vector3(0f, -length * 0.22f, 0f), new Vector3(0.009f, length * 0.22f, 0.009f), frame: tip);
+            Part(hand, "Nail", _capsule, _bone, new Vector3(0f, -length * 0.46f, 0.004f), new Vector3(0.006f, 0.025f, 0.006f), frame: tip);
         }
-        SceneObject thumb = Joint(hand, "Thumb", new Vector3(side * 0.04f, -0.05f, 0.01f));
-        thumb.Transform.LocalEulerAngles = new Vector3(-20f, 0f, side * 30f);
-        Part(thumb, "ThumbBone", _capsule, _skin, new Vector3(0f, -0.06f, 0f), new Vector3(0.012f, 0.06f, 0.012f));
+        Matrix4x4 thumb = Frame(new Vector3(-20f, 0f, side * 30f), new Vector3(side * 0.04f, -0.05f, 0.01f));
+        Part(hand, "ThumbBone", _capsule, _skin, new Vector3(0f, -0.06f, 0f), new Vector3(0.012f, 0.06f, 0.012f), frame: thumb);
     }
+
+    private static Matrix4x4 Frame(Vector3 euler, Vector3 at) => Matrix4x4.CreateFromQuaternion(Angles.FromEuler(euler)) * Matrix4x4.CreateTranslation(at);
 
     /// <summary>A long, thin segment hanging from its joint.</summary>
     private void Limb(SceneObject joint, string name, float length, float thickness) =>
@@ -146,14 +148,67 @@ internal sealed class DemonModel
         return o;
     }
 
-    private void Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 scale, Vector3 euler = default)
+    private void Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 scale, Vector3 euler = default, Matrix4x4? frame = null)
     {
-        SceneObject o = _engine.CreateObject(name, parent.Transform);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalEulerAngles = euler;
-        o.Transform.LocalScale = scale;
-        MeshRenderer r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
+        Matrix4x4 local = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Angles.FromEuler(euler)) * Matrix4x4.CreateTranslation(at);
+        _parts.Add(new Piece(parent, name, mesh, material, frame is { } f ? local * f : local));
     }
+
+    /// <summary>
+    /// Melts the parts hung on each joint into one mesh per material. The body then has a few
+    /// dozen objects instead of a hundred and fifty: every turn of a joint touches everything
+    /// below it, and fifty demons in a house turn a lot of joints.
+    /// </summary>
+    private void Merge()
+    {
+        var joints = new List<SceneObject>();
+        foreach (Piece p in _parts)
+        {
+            if (!joints.Contains(p.Joint))
+            {
+                joints.Add(p.Joint);
+            }
+        }
+        foreach (SceneObject joint in joints)
+        {
+            foreach (Material material in new[] { _skin, _bone, _mouth, _eye })
+            {
+                var vertices = new List<Vector3>();
+                var normals = new List<Vector3>();
+                var uv = new List<Vector2>();
+                var triangles = new List<int>();
+                foreach (Piece p in _parts)
+                {
+                    if (p.Joint != joint || p.Material != material)
+                    {
+                        continue;
+                    }
+                    Matrix4x4.Invert(p.Local, out Matrix4x4 inverse);
+                    Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
+                    int first = vertices.Count;
+                    for (int i = 0; i < p.Mesh.VertexCount; i++)
+                    {
+                        vertices.Add(Vector3.Transform(p.Mesh.Vertices[i], p.Local));
+                        normals.Add(Vector3.Normalize(Vector3.TransformNormal(p.Mesh.Normals[i], normalMatrix)));
+                        uv.Add(p.Mesh.Uv[i]);
+                    }
+                    foreach (int t in p.Mesh.Triangles)
+                    {
+                        triangles.Add(first + t);
+                    }
+                }
+                if (triangles.Count == 0)
+                {
+                    continue;
+                }
+                SceneObject o = _engine.CreateObject(joint.Name + "_" + material.Name, joint.Transform);
+                MeshRenderer r = o.AddComponent<MeshRenderer>();
+                r.Mesh = new Mesh("Demon_" + joint.Name + "_" + material.Name, vertices.ToArray(), normals.ToArray(), uv.ToArray(), triangles.ToArray());
+                r.SharedMaterial = material;
+            }
+        }
+        _parts.Clear();
+    }
+
+    private sealed record Piece(SceneObject Joint, string Name, Mesh Mesh, Material Material, Matrix4x4 Local);
 }
