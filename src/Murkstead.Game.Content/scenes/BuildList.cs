@@ -24,6 +24,7 @@ public static class BuildList
         engine.Scenes.Register(RenderTestScene.DarkName, RenderTestScene.BuildDark);
         HudPreviewScene.Register(engine);
         HouseViewScene.Register(engine);
+        DemonViewScene.Register(engine);
         engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
         engine.Scenes.Register(InputTestScene.ConfinedName, InputTestScene.BuildConfined);
     }

@@ -22,9 +22,9 @@ internal static class DemonAnimations
     public const float RunFrom = 2.3f;
 
     /// <summary>How far below its root the upright body's head sits, lowered by the catch to look the hero in the eye.</summary>
-    private const float StandingHeadHeight = 2.12f;
+    private const float StandingHeadHeight = 2.08f;
 
-    private const float RearingHeadHeight = 1.72f;
+    private const float RearingHeadHeight = 1.73f;
 
     public static AnimatorController Walking()
     {
@@ -149,10 +149,10 @@ internal static class DemonAnimations
 
     /// <summary>Upright, hunched, knees a little bent, long arms hanging forward, the jaw slack.</summary>
     private static DemonPose Standing() => new DemonPose()
-        .Hips(new Vector3(0f, DemonJoints.HipHeight - 0.015f, 0f))
-        .Turn(Torso, 14f).Turn(Neck, 18f).Turn(Head, -16f).Turn(Jaw, 16f)
-        .Both(UpperArmL, UpperArmR, -6f, 0f, -7f).Both(ForearmL, ForearmR, -18f).Both(HandL, HandR, -12f)
-        .Both(ThighL, ThighR, -8f).Both(ShinL, ShinR, 14f).Both(FootL, FootR, -6f);
+        .Hips(new Vector3(0f, DemonJoints.HipHeight - 0.05f, 0f))
+        .Turn(Torso, 32f).Turn(Neck, 30f).Turn(Head, -48f, 0f, 14f).Turn(Jaw, 28f)
+        .Both(UpperArmL, UpperArmR, -22f, 0f, -4f).Both(ForearmL, ForearmR, -26f).Both(HandL, HandR, -20f)
+        .Both(ThighL, ThighR, -16f).Both(ShinL, ShinR, 28f).Both(FootL, FootR, -12f);
 
     /// <summary>
     /// A loop of two steps. The legs swing 20 degrees either side of straight, which at this leg
@@ -228,7 +228,8 @@ internal static class DemonAnimations
 
     /// <summary>Its face lowered to its root, where the catch holds it before the hero's eyes, arms reaching round him.</summary>
     private static DemonPose Reaching(DemonPose pose, float headHeight, float amount) => pose
-        .Body(new Vector3(0f, -headHeight, -0.05f))
-        .Turn(Head, -4f + 6f * amount).Turn(Jaw, 12f + 34f * amount)
-        .Both(UpperArmL, UpperArmR, -70f - 35f * amount, 0f, -35f + 10f * amount).Both(ForearmL, ForearmR, -30f - 20f * amount).Both(HandL, HandR, -30f);
+        .Body(new Vector3(0f, -headHeight, -0.2f))
+        .Turn(Torso, 0f).Turn(Neck, 0f).Turn(Hips, 0f)
+        .Turn(Head, 8f * amount, 0f, 12f * amount).Turn(Jaw, 12f + 34f * amount)
+        .Both(UpperArmL, UpperArmR, -60f - 25f * amount, 0f, -60f + 8f * amount).Both(ForearmL, ForearmR, -55f - 25f * amount, 30f).Both(HandL, HandR, -35f);
 }

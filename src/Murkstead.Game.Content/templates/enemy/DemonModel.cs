@@ -21,6 +21,7 @@ internal sealed class DemonModel
     private readonly Material _bone;
     private readonly Material _mouth;
     private readonly Material _eye;
+    private readonly Material _socket;
     private readonly List<Piece> _parts = new();
 
     public DemonModel(GameEngine engine)
@@ -34,15 +35,16 @@ internal sealed class DemonModel
         // the flashlight finds the shine of it before the shape.
         _skin = new Material("Demon_Skin")
         {
-            Texture = ProceduralTextures.Rust(21),
-            Color = new Color(0.3f, 0.25f, 0.24f),
-            TextureScale = new Vector2(0.6f),
-            Response = SurfaceResponse.Porcelain,
+            Texture = ProceduralTextures.Concrete(21),
+            Color = new Color(0.15f, 0.15f, 0.135f),
+            TextureScale = new Vector2(0.5f),
+            Response = SurfaceResponse.PaintedWood,
         };
-        _bone = new Material("Demon_Bone") { Texture = ProceduralTextures.Concrete(22), Color = new Color(0.52f, 0.47f, 0.4f), Response = SurfaceResponse.Porcelain };
+        _bone = new Material("Demon_Bone") { Texture = ProceduralTextures.Concrete(22), Color = new Color(0.42f, 0.39f, 0.32f), Response = SurfaceResponse.Matte };
         _mouth = new Material("Demon_Mouth") { Color = new Color(0.09f, 0.02f, 0.02f), Response = SurfaceResponse.Porcelain };
-        _eye = new Material("Demon_Eye") { Color = new Color(0.95f, 0.85f, 0.55f), EmissionColor = new Color(0.75f, 0.55f, 0.25f) };
+        _eye = new Material("Demon_Eye") { Color = new Color(0.95f, 0.85f, 0.55f), EmissionColor = new Color(0.95f, 0.7f, 0.3f) };
         _eye.EnableKeyword(Material.EmissionKeyword);
+        _socket = new Material("Demon_Socket") { Color = new Color(0.015f, 0.012f, 0.012f), Response = SurfaceResponse.Matte };
     }
 
     /// <summary>Hangs the body under the root; returns the head joint, whose eyes the demon looks from.</summary>
@@ -58,8 +60,10 @@ internal sealed class DemonModel
         {
             Part(torso, "Spine" + i, _sphere, _bone, new Vector3(0f, 0.08f + i * 0.075f, -0.075f), new Vector3(0.055f, 0.06f, 0.05f));
         }
-        Part(torso, "Belly", _capsule, _skin, new Vector3(0f, 0.18f, -0.01f), new Vector3(0.17f, 0.12f, 0.11f));
-        Part(torso, "Chest", _sphere, _skin, new Vector3(0f, 0.47f, 0f), new Vector3(0.34f, 0.36f, 0.21f));
+        // A waist no wider than a neck, flaring to a narrow, deep chest.
+        Part(torso, "Waist", _capsule, _skin, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.14f, 0.16f, 0.11f));
+        Part(torso, "Chest", _sphere, _skin, new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 0.4f, 0.2f));
+        Part(torso, "Collar", _capsule, _skin, new Vector3(0f, 0.64f, -0.01f), new Vector3(0.09f, 0.2f, 0.09f), new Vector3(0f, 0f, 90f));
         for (int i = 0; i < 4; i++)
         {
             float y = 0.36f + i * 0.055f;
@@ -72,16 +76,26 @@ internal sealed class DemonModel
         Part(neck, "NeckFlesh", _capsule, _skin, new Vector3(0f, 0.06f, 0f), new Vector3(0.05f, 0.07f, 0.05f));
         SceneObject head = Joint(neck, "Head", new Vector3(0f, 0.14f, 0.03f));
         // A long skull, narrow at the temples, with deep sockets and a ridge of brow over them.
-        Part(head, "Skull", _sphere, _skin, new Vector3(0f, 0.06f, -0.01f), new Vector3(0.17f, 0.27f, 0.22f));
+        Part(head, "Skull", _sphere, _skin, new Vector3(0f, 0.07f, -0.02f), new Vector3(0.15f, 0.25f, 0.21f));
+        Part(head, "Crown", _sphere, _skin, new Vector3(0f, 0.13f, -0.07f), new Vector3(0.12f, 0.12f, 0.16f));
         Part(head, "Brow", _capsule, _bone, new Vector3(0f, 0.07f, 0.085f), new Vector3(0.03f, 0.07f, 0.03f), new Vector3(0f, 0f, 90f));
         Part(head, "Cheeks", _sphere, _bone, new Vector3(0f, -0.0f, 0.06f), new Vector3(0.15f, 0.07f, 0.1f));
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
-            Part(head, "Socket" + s, _sphere, _mouth, new Vector3(side * 0.042f, 0.035f, 0.085f), new Vector3(0.05f, 0.04f, 0.035f));
-            Part(head, "Eye" + s, _sphere, _eye, new Vector3(side * 0.042f, 0.035f, 0.096f), new Vector3(0.017f, 0.013f, 0.013f));
+            Part(head, "Socket" + s, _sphere, _socket, new Vector3(side * 0.04f, 0.035f, 0.083f), new Vector3(0.042f, 0.032f, 0.03f));
+            Part(head, "Eye" + s, _sphere, _eye, new Vector3(side * 0.04f, 0.035f, 0.095f), new Vector3(0.013f, 0.01f, 0.01f));
         }
         Part(head, "UpperTeeth", _cube, _bone, new Vector3(0f, -0.045f, 0.085f), new Vector3(0.08f, 0.025f, 0.02f));
+
+        // A faint glow of its own about the eyes: in the dark the face is what is seen first.
+        SceneObject glow = _engine.CreateObject("EyeGlow", head.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, -0.04f, 0.3f);
+        Light light = glow.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(0.9f, 0.6f, 0.4f);
+        light.Intensity = 0.6f;
+        light.Range = 0.7f;
 
         SceneObject jaw = Joint(head, "Jaw", new Vector3(0f, -0.05f, 0.03f));
         Part(jaw, "JawBone", _sphere, _skin, new Vector3(0f, -0.045f, 0.035f), new Vector3(0.11f, 0.06f, 0.12f));
@@ -171,7 +185,7 @@ internal sealed class DemonModel
         }
         foreach (SceneObject joint in joints)
         {
-            foreach (Material material in new[] { _skin, _bone, _mouth, _eye })
+            foreach (Material material in new[] { _skin, _bone, _mouth, _socket, _eye })
             {
                 var vertices = new List<Vector3>();
                 var normals = new List<Vector3>();
