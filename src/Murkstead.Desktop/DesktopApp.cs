@@ -99,7 +99,7 @@ internal sealed class DesktopApp
             {
                 engine.InputDevices.Add(recorder);
             }
-            engine.Services.Set(new LaunchOptions(_options.Controller, _options.Developer));
+            engine.Services.Set(new LaunchOptions(_options.Controller, _options.Developer, _options.NoDemons));
             AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
             SoundLibrary sounds = warmingSounds.Value;
             engine.Services.Set(sounds);

@@ -24,6 +24,11 @@ public static class HouseDemons
         spawner.DemonPrefab = DemonBuilder.Build(engine, root.Transform).SceneObject;
         spawner.MaxDemonCountAlive = HousePlacements.DemonsAlive;
         spawner.EnemyTypeToSpawn = HousePlacements.DemonBody;
+        if (LaunchOptions.Of(engine).NoDemons)
+        {
+            engine.Log.Info("The house is left without its demon.");
+            spawner.canSpawn = false;
+        }
         Dread(engine, hero.SceneObject);
         return spawner;
     }
