@@ -100,7 +100,7 @@ internal sealed class DesktopApp
             {
                 engine.InputDevices.Add(recorder);
             }
-            engine.Services.Set(new LaunchOptions(_options.Controller, _options.Developer));
+            engine.Services.Set(new LaunchOptions(_options.Controller, _options.Developer, _options.NoDemons));
             // Made before the scenes, closed before the engine: closing writes out what is still queued.
             using LocalAnalyticsService analytics = LocalAnalyticsService.ForEngine(engine, folders.DataFolder, _options.RemoteConfig);
             AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));

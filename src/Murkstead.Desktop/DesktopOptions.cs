@@ -32,6 +32,8 @@ internal sealed class DesktopOptions
 
     public bool Developer { get; private set; }
 
+    public bool NoDemons { get; private set; }
+
     public string? PlayInputPath { get; private set; }
 
     public string? RecordInputPath { get; private set; }
@@ -71,6 +73,7 @@ internal sealed class DesktopOptions
         Number("--seed", "N", ["seed the game's random numbers (default 1)"], int.MinValue, int.MaxValue, (o, n) => o.Seed = n),
         Switch("--fullscreen", ["cover the screen"], o => o.Fullscreen = true),
         Switch("--dev", ["developer keys in the gameplay scene (F5 hurt, F6 caught, F7 heal, F8 note, F9 warning,", "F10 the bat in his hands)"], o => o.Developer = true),
+        Switch("--no-demons", ["no demon in the house (for scripted walks and looks round it)"], o => o.NoDemons = true),
         Switch("--touch", ["the mouse plays a finger (to try the phone controls)"], o => o.Touch = true),
         new("--controller", "TYPE", ["pc (keyboard, mouse and pad; the default) or mobile (the phone's", "touch controls, the mouse playing a finger)"], ApplyController),
         Text("--play-input", "FILE", ["feed the timed key, mouse and touch events of FILE (one a line)"], (o, v) => o.PlayInputPath = v),

@@ -64,7 +64,7 @@ public sealed class InventoryInTheHouseTests : IDisposable
         string shot = Path.Combine(_folder, Path.GetFileNameWithoutExtension(script) + ".png");
         var args = new List<string>
         {
-            "--scene", "Gameplay", "--seed", "1", "--play-input", Path.Combine(AppContext.BaseDirectory, "Scripts", script),
+            "--scene", "Gameplay", "--no-demons", "--seed", "1", "--play-input", Path.Combine(AppContext.BaseDirectory, "Scripts", script),
             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(_folder, script),
         };
         if (developer)

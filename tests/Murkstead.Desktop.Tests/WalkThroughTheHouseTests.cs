@@ -58,7 +58,7 @@ public sealed partial class WalkThroughTheHouseTests : IDisposable
         (int code, string stdout, string stderr) = GameProcess.Run(
             new[]
             {
-                "--scene", "Gameplay", "--seed", "1", "--play-input", Script, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
+                "--scene", "Gameplay", "--no-demons", "--seed", "1", "--play-input", Script, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
                 "--screenshot", shot, "--data-dir", Path.Combine(_folder, name),
             },
             _display.ProcessEnvironment);

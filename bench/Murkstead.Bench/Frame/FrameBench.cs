@@ -11,11 +11,18 @@ namespace Murkstead.Bench;
 /// Runs one scene headless on a fixed 60 Hz clock and reports the median frame time and the bytes
 /// allocated per measured frame, after a warm-up that lets pools and lists reach their size.
 /// With --walk the hero is played through it: W held and the mouse turning him slowly, so the
-/// walking, footsteps, head bob, hands' bob and the look run in every measured frame.
+/// walking, footsteps, head bob, hands' bob and the look run in every measured frame. The
+/// demons-stress scene is measured twice, with and without its demons.
 /// </summary>
 internal static class FrameBench
 {
     private const int WarmupFrames = 300;
+
+    /// <summary>
+    /// The demons' warm-up: a minute of their hunt, long enough for each of them to have walked
+    /// its longest rounds, so the lists their paths are kept in have reached their size.
+    /// </summary>
+    private const int DemonsWarmupFrames = 3600;
 
     public static int Run(string[] args)
     {
@@ -44,11 +51,36 @@ internal static class FrameBench
             }
         }
 
+        if (scene == DemonsStress.Scene)
+        {
+            // The yardstick first: the very same level and hero with no demons in it.
+            SoundLibrary sounds = SoundLibrary.Generate();
+            if (Measure(DemonsStress.EmptyScene, walk, frames, sounds, out double bare, out _, out _) != 0)
+            {
+                return 2;
+            }
+            int code = Measure(scene, walk, frames, sounds, out _, out _, out _);
+            Console.WriteLine("frame_ms_median_no_demons: " + bare.ToString("0.0000", CultureInfo.InvariantCulture));
+            return code;
+        }
+        return Measure(scene, walk, frames, null, out _, out _, out _);
+    }
+
+    private static int Measure(string scene, bool walk, int frames, SoundLibrary? sounds, out double median, out long allocated, out int firstAllocating)
+    {
+        median = 0;
+        allocated = 0;
+        firstAllocating = -1;
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         using var engine = new GameEngine(new EngineOptions { Seed = 1, Log = log });
+        if (sounds is not null)
+        {
+            engine.Services.Set(sounds);
+        }
         BuildList.Register(engine);
         engine.Scenes.Register("idle-components", BuildIdleComponents);
+        DemonsStress.Register(engine);
         if (engine.Scenes.Find(scene) is null)
         {
             Console.Error.WriteLine("frame: no scene named '" + scene + "'");
@@ -59,11 +91,23 @@ internal static class FrameBench
         engine.Scenes.LoadSceneNow(scene);
         if (walk)
         {
+            // The walk is measured on its own: a demon would soon strike the hero down and end it.
+            // What the demons cost is the demons-stress scene's to say.
+            if (engine.FindObjectOfType<Enemy_Spawner_Script>() is { } spawner)
+            {
+                spawner.canSpawn = false;
+            }
             player.SetKey(Key.W, true);
         }
 
         const double dt = 1.0 / 60.0;
-        for (int i = 0; i < WarmupFrames; i++)
+        int warmup = WarmupFrames;
+        if (scene == DemonsStress.Scene)
+        {
+            warmup = DemonsWarmupFrames;
+            DemonsStress.PlanLongestPath(engine);
+        }
+        for (int i = 0; i < warmup; i++)
         {
             Turn(player, walk);
             engine.Tick(dt);
@@ -72,7 +116,6 @@ internal static class FrameBench
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         long previous = before;
-        int firstAllocating = -1;
         for (int i = 0; i < frames; i++)
         {
             Turn(player, walk);
@@ -86,10 +129,10 @@ internal static class FrameBench
             }
             previous = now;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Array.Sort(times);
-        double median = frames % 2 == 1 ? times[frames / 2] : (times[frames / 2 - 1] + times[frames / 2]) / 2;
+        median = frames % 2 == 1 ? times[frames / 2] : (times[frames / 2 - 1] + times[frames / 2]) / 2;
         Console.WriteLine("scene: " + scene);
         Console.WriteLine("frames: " + frames.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("frame_ms_median: " + median.ToString("0.0000", CultureInfo.InvariantCulture));
@@ -98,7 +141,7 @@ internal static class FrameBench
         if (allocated != 0)
         {
             // Where to start looking: the game frame (counted from the scene's start) of the first allocation.
-            Console.WriteLine("alloc_first_frame: " + (WarmupFrames + firstAllocating + 1).ToString(CultureInfo.InvariantCulture));
+            Console.WriteLine("alloc_first_frame: " + (warmup + firstAllocating + 1).ToString(CultureInfo.InvariantCulture));
         }
         return 0;
     }

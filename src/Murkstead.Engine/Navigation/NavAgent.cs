@@ -13,7 +13,7 @@ namespace Murkstead.Engine.Navigation;
 public sealed class NavAgent : Component
 {
     [NotCopied]
-    private readonly List<Vector3> _corners = new();
+    private readonly List<Vector3> _corners = new(64);
 
     private Vector3 _destination;
     private bool _hasDestination;

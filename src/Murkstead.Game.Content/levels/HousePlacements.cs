@@ -89,4 +89,29 @@ public static class HousePlacements
         new(Name: "Note_StudyDesk", At: new Vector3(-3.95f, GroundFloor + 0.8f, 9.4f)),
         new(Name: "Note_ToyChest", At: new Vector3(3.6f, UpperFloor + 0.51f, 0.5f)),
     };
+
+    /// <summary>
+    /// The demon's rounds: a spot in every room and halfway up the stairs, clear of the furniture.
+    /// A new demon appears at one of them out of the hero's sight.
+    /// </summary>
+    public static readonly PatrolPlace[] DemonPatrol =
+    {
+        new(Name: "Patrol_Hall", At: new Vector3(-0.6f, GroundFloor, 3.4f)),
+        new(Name: "Patrol_LivingRoom", At: new Vector3(-3.6f, GroundFloor, 3.0f)),
+        new(Name: "Patrol_Study", At: new Vector3(-3.2f, GroundFloor, 7.6f)),
+        new(Name: "Patrol_DiningRoom", At: new Vector3(3.8f, GroundFloor, 1.0f)),
+        new(Name: "Patrol_Kitchen", At: new Vector3(2.3f, GroundFloor, 8.4f)),
+        new(Name: "Patrol_Stairs", At: new Vector3((StairWest + HallHalfWidth) * 0.5f, StairRise * 6f, StairStart + StairTread * 6.5f)),
+        new(Name: "Patrol_UpperHall", At: UpperHall),
+        new(Name: "Patrol_Landing", At: Landing),
+        new(Name: "Patrol_MainBedroom", At: new Vector3(-3.5f, UpperFloor, 3.8f)),
+        new(Name: "Patrol_Bathroom", At: new Vector3(-3.5f, UpperFloor, 8.0f)),
+        new(Name: "Patrol_ChildBedroom", At: new Vector3(3.0f, UpperFloor, 3.6f)),
+        new(Name: "Patrol_BoxRoom", At: new Vector3(3.6f, UpperFloor, 6.8f)),
+    };
+
+    /// <summary>One demon in the house at a time, crawling or walking as chance has it.</summary>
+    public const int DemonsAlive = 1;
+
+    public const EnemyType DemonBody = EnemyType.Random;
 }

@@ -25,6 +25,7 @@ public static class BuildList
         HudPreviewScene.Register(engine);
         engine.Scenes.Register(UiAnimationPreviewScene.Name, UiAnimationPreviewScene.Build);
         HouseViewScene.Register(engine);
+        DemonViewScene.Register(engine);
         engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
         engine.Scenes.Register(InputTestScene.ConfinedName, InputTestScene.BuildConfined);
     }

@@ -23,6 +23,7 @@ public static class GameplayScene
         HouseAmbience.Build(engine);
         HeroPlayer_Script hero = HeroBuilder.Build(engine, HousePlacements.HeroStart.Position, HousePlacements.HeroStart.YawDegrees);
         HouseAmbience.AttachFootsteps(engine, hero.SceneObject);
+        HouseDemons.Build(engine, hero);
 
         SceneObject rules = engine.CreateObject("GM_Vesk");
         GM_Vesk gm = rules.AddComponent<GM_Vesk>();

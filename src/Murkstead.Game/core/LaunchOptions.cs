@@ -4,10 +4,11 @@ namespace Murkstead;
 
 /// <summary>
 /// Choices made when the game is started, for the scenes to build by: the controller type the
-/// command line asked for (none: the scene's own), and whether the developer keys are wanted.
+/// command line asked for (none: the scene's own), whether the developer keys are wanted, and
+/// whether the house is to be left without its demon (for walks and looks round it).
 /// The host hands them to its engine before the first scene is built; they never change after.
 /// </summary>
-public sealed record LaunchOptions(ControllerType? Controller = null, bool DeveloperMode = false)
+public sealed record LaunchOptions(ControllerType? Controller = null, bool DeveloperMode = false, bool NoDemons = false)
 {
     /// <summary>What an engine whose host chose nothing starts with.</summary>
     public static LaunchOptions Default { get; } = new();

@@ -35,6 +35,10 @@ public sealed class HeroPlayer_Script : Component
     private int currentKeyIdinHands = -1;
     private bool isHeroBusy;
     private Item_Script? _loggedInteractable;
+
+    // The countdown of the catch now running, so a later catch or an escape can end it.
+    [NotCopied]
+    private SequenceHandle _caughtCountdown;
     public float lastInteractionTime;
     /// <summary>
     /// The item the hero would use now. An item's own volume may put itself here; each frame the
@@ -114,11 +118,19 @@ public sealed class HeroPlayer_Script : Component
 
     public void GetCaught()
     {
+        // Caught in his hiding place, he is dragged out first: hidden, his object is off, and
+        // neither the countdown nor his taps would ever run.
+        if (isHiding && hidingPlace is not null)
+        {
+            hidingPlace.BringOut();
+        }
         isCaughtByEnemy = true;
         GameCanvas? hud = GameCanvas.Instance;
         hud?.Image_CaughtBlood?.SetActive(true);
         hud?.Panel_ClickToEscape?.SetActive(true);
-        StartSequence(Die());
+        // Every catch gets its whole time to tap free: an earlier catch's countdown must not end this one.
+        StopSequence(_caughtCountdown);
+        _caughtCountdown = StartSequence(Die());
     }
 
     public IEnumerator<Wait> Die()
@@ -132,6 +144,8 @@ public sealed class HeroPlayer_Script : Component
 
     public void Escape()
     {
+        StopSequence(_caughtCountdown);
+        _caughtCountdown = default;
         isCaughtByEnemy = false;
         ActivatePlayer();
         GameCanvas.Instance?.Image_CaughtBlood?.SetActive(false);

@@ -52,4 +52,27 @@ public sealed class Hide_Script : Component
             hud.Button_HideOut?.SceneObject.SetActive(!wasHiding);
         }
     }
+
+    /// <summary>
+    /// Drags a hiding hero out at once, with no wait and no blink: the demon has found him. His
+    /// own eyes and body come back and the play screen with them.
+    /// </summary>
+    public void BringOut()
+    {
+        HeroPlayer_Script? hero = HeroPlayer_Script.Instance;
+        if (hero is null || !hero.isHiding)
+        {
+            return;
+        }
+        hero.isHiding = false;
+        camera?.SceneObject.SetActive(false);
+        hero.MainCamera?.SetActive(true);
+        hero.SceneObject.SetActive(true);
+        GameCanvas? hud = GameCanvas.Instance;
+        hud?.Show_GameUI();
+        if (GM_Vesk.Instance is { controllerType: ControllerType.Mobile })
+        {
+            hud?.Button_HideOut?.SceneObject.SetActive(false);
+        }
+    }
 }

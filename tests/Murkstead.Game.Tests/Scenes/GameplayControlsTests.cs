@@ -23,6 +23,8 @@ public sealed class GameplayControlsTests : IDisposable
     {
         TestGame.RegisterScenes(_host.Engine, new LaunchOptions(controls));
         _host.Engine.Scenes.LoadSceneNow(BuildList.Gameplay);
+        // These walks are about the house itself: no demon comes to spoil them.
+        _host.Engine.FindObjectOfType<Enemy_Spawner_Script>()!.canSpawn = false;
         _host.RunFrames(3);
         return _host.Engine.FindObjectOfType<HeroPlayer_Script>()!;
     }

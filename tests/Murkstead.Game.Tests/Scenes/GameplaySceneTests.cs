@@ -22,6 +22,8 @@ public sealed class GameplaySceneTests : IDisposable
     private HeroPlayer_Script Load()
     {
         _host.Engine.Scenes.LoadSceneNow(BuildList.Gameplay);
+        // These walks are about the house itself: no demon comes to spoil them.
+        _host.Engine.FindObjectOfType<Enemy_Spawner_Script>()!.canSpawn = false;
         _host.RunFrame();
         return _host.Engine.FindObjectOfType<HeroPlayer_Script>()!;
     }

@@ -101,6 +101,16 @@ public static class SoundNames
 
     public const string DemonKill2 = "demon_kill_2";
 
+    /// <summary>Its bare feet on the boards.</summary>
+    public const string DemonStep1 = "demon_step_1";
+
+    public const string DemonStep2 = "demon_step_2";
+
+    /// <summary>Its hands dragged over the floor as it crawls.</summary>
+    public const string DemonScrape1 = "demon_scrape_1";
+
+    public const string DemonScrape2 = "demon_scrape_2";
+
     public const string LoopBreathing = "loop_breathing";
 
     public const string LoopRattle = "loop_rattle";

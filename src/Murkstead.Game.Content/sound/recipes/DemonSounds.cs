@@ -149,4 +149,34 @@ internal static class DemonSounds
         b.MakeLoop(Loop, Fade);
         return b;
     }
+
+    /// <summary>A bare, heavy foot coming down on the boards, and the click of its long toenails after it.</summary>
+    public static SoundBuffer Step(int variant)
+    {
+        uint seed = 3600u + (uint)variant * 29u;
+        var noise = new Noise(seed);
+        var b = new SoundBuffer(0.45f);
+        float body = noise.Range(70f, 90f);
+        SoundGestures.Thud(b, 0.004f, body * 1.6f, body, 0.05f, 0.8f);
+        SoundGestures.Knock(b, 0.006f, noise.Range(130f, 170f), 0.035f, 0.5f, seed + 1);
+        SoundGestures.Click(b, 0.05f + noise.Range(0f, 0.02f), noise.Range(2800f, 3500f), 0.18f, seed + 2, 0.004f);
+        SoundGestures.Click(b, 0.075f + noise.Range(0f, 0.02f), noise.Range(3200f, 3900f), 0.12f, seed + 3, 0.004f);
+        SoundGestures.Creak(b, 0.06f, 0.16f, 70f, 50f, new[] { 480f, 910f, 1650f }, 0.05f, seed + 4);
+        new Reverb(0.5f, 0.55f, 0.6f).Apply(b, 0.25f);
+        return b;
+    }
+
+    /// <summary>A hand dragged over the floor as it crawls: skin and nails scraping the grain, a knee knocking down.</summary>
+    public static SoundBuffer Scrape(int variant)
+    {
+        uint seed = 3700u + (uint)variant * 31u;
+        var noise = new Noise(seed);
+        var b = new SoundBuffer(0.5f);
+        SoundGestures.Scrape(b, 0f, 0.26f + noise.Range(0f, 0.06f), noise.Range(900f, 1300f), 1.5f, 0.35f, seed + 1, 0.35f);
+        SoundGestures.Scrape(b, 0.03f, 0.18f, noise.Range(2600f, 3200f), 3f, 0.12f, seed + 2, 0.5f);
+        SoundGestures.Thud(b, 0.2f, 150f, 80f, 0.03f, 0.35f);
+        SoundGestures.Crackle(b, 0.02f, 0.25f, 120f, 1800f, 6000f, 0.05f, seed + 3);
+        new Reverb(0.45f, 0.6f, 0.6f).Apply(b, 0.2f);
+        return b;
+    }
 }
