@@ -15,6 +15,9 @@ public abstract class DoorLeaf : Component
     /// <summary>How far from a leaf the other leaf of a double door may hang.</summary>
     public const float PartnerRadius = 4f;
 
+    /// <summary>How long a locked leaf without a rattle of its own gives before it falls back.</summary>
+    public const float GiveSeconds = 0.12f;
+
     public bool isLocked;
     public bool giveLockMessage;
     public bool isOpened;
@@ -115,6 +118,12 @@ public abstract class DoorLeaf : Component
             refusal = "Locked. Find the key!";
         }
         PlayClip(TryClip, atEnd: false, speed: 1f);
+        if (TryClip == OpenClip)
+        {
+            // A door whose rattle is the start of its swing would stand open while still locked:
+            // it gives a little and falls back against its bolt.
+            StartSequence(FallBack());
+        }
         AudioManager.Instance?.Play_Door_TryOpen();
         if (giveLockMessage)
         {
@@ -134,6 +143,15 @@ public abstract class DoorLeaf : Component
         LastTimeTry -= 1f;
         yield return Wait.Seconds(0.5);
         TryToOpen();
+    }
+
+    private IEnumerator<Wait> FallBack()
+    {
+        yield return Wait.Seconds(GiveSeconds);
+        if (!isOpened && animation?[TryClip] is { IsPlaying: true } state)
+        {
+            state.Speed = -1f;
+        }
     }
 
     /// <summary>The other leaf of a double door: the first leaf of the same kind hanging within reach of this one.</summary>
