@@ -152,8 +152,14 @@ public sealed class Item_Script : Component
                 InvokeEvent();
                 break;
             case ItemType.Box:
-                LastHeldBox = this;
-                Use(GetComponent<Box_Script>(), nameof(Box_Script))?.Interact();
+                // A second box the hero cannot lift while carrying one must not become the box the
+                // use button puts down, or the one in his arms could never be put down again.
+                Box_Script? box = Use(GetComponent<Box_Script>(), nameof(Box_Script));
+                if (box is null || box.isHolding || !hero.isHoldingBox)
+                {
+                    LastHeldBox = this;
+                }
+                box?.Interact();
                 InvokeEvent();
                 break;
             case ItemType.MedKit:
