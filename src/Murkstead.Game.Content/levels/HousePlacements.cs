@@ -125,13 +125,13 @@ public static class HousePlacements
     /// <summary>How fast the padlock's needle swings, in degrees a second.</summary>
     public const float PadlockSwing = 110f;
 
-    /// <summary>A shelf high on the box room's north wall, out of reach from the floor.</summary>
-    public static readonly Vector3 HighShelf = new(4f, UpperFloor + 1.95f, 9.7f);
+    /// <summary>A shelf high on the dining room's front wall, east of the window, out of reach from the floor.</summary>
+    public static readonly Vector3 HighShelf = new(5.0f, GroundFloor + 1.95f, 0.3f);
 
     /// <summary>Two boxes under the high shelf, to stand on.</summary>
     public static readonly CarryBoxPlace[] CarryBoxes =
     {
-        new(Name: "Box_BoxRoom_A", Foot: new Vector3(3.6f, UpperFloor, 9.15f), YawDegrees: 8f),
-        new(Name: "Box_BoxRoom_B", Foot: new Vector3(4.45f, UpperFloor, 9.3f), YawDegrees: -14f),
+        new(Name: "Box_Dining_A", Foot: new Vector3(4.7f, GroundFloor, 0.6f), YawDegrees: 8f),
+        new(Name: "Box_Dining_B", Foot: new Vector3(5.35f, GroundFloor, 0.65f), YawDegrees: -14f),
     };
 }

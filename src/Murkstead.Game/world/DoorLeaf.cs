@@ -108,6 +108,7 @@ public abstract class DoorLeaf : Component
                     partner.StartSequence(partner.OpenTheDoor());
                 }
                 StartSequence(OpenTheDoor());
+                Log.Info("Door '" + Name + "': unlocked with the key in hand");
                 return;
             }
             refusal = "Wrong Key!";
@@ -117,6 +118,7 @@ public abstract class DoorLeaf : Component
             partner?.TryToOpen();
             refusal = "Locked. Find the key!";
         }
+        Log.Info("Door '" + Name + "': refused, " + refusal);
         PlayClip(TryClip, atEnd: false, speed: 1f);
         if (TryClip == OpenClip)
         {

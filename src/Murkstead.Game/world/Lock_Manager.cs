@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Murkstead.Engine.Animation;
 using Murkstead.Engine.Core;
@@ -71,6 +72,7 @@ public sealed class Lock_Manager : Component
             lockItem.Transform.LocalRotation = Angles.FromEuler(new Vector3(0f, 0f, Random.Range(-80, 80)));
         }
         angle = rotatableItem?.Transform.LocalEulerAngles.Z ?? 0f;
+        Log.Info("Padlock '" + Name + "': the mark stands at " + Degrees(lockItem?.Transform.LocalEulerAngles.Z ?? 0f) + " degrees");
     }
 
     protected override void Update()
@@ -106,6 +108,7 @@ public sealed class Lock_Manager : Component
         float needle = rotatableItem?.Transform.LocalEulerAngles.Z ?? 0f;
         float mark = lockItem?.Transform.LocalEulerAngles.Z ?? 0f;
         float d = MathF.Abs(needle - mark);
+        Log.Info("Padlock '" + Name + "': the needle stopped at " + Degrees(needle) + ", the mark at " + Degrees(mark) + (d <= Tolerance ? ": open" : ": a miss"));
         if (d <= Tolerance)
         {
             if (!firstselect)
@@ -194,6 +197,8 @@ public sealed class Lock_Manager : Component
         yield return Wait.Frame;
         SetWeapons(pistol, bat);
     }
+
+    private static string Degrees(float value) => value.ToString("0.#", CultureInfo.InvariantCulture);
 
     private static bool PrimaryPressed(InputState input)
     {
