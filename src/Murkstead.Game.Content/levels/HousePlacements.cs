@@ -116,10 +116,10 @@ public static class HousePlacements
         new(Name: "Cabinet_Kitchen", Bottom: new Vector3(2.65f, GroundFloor + 1.45f, 9.72f), YawDegrees: 0f, Inside: ItemType.PistolAmmo),
     };
 
-    /// <summary>The padlocked chest in the study holding the pistol.</summary>
+    /// <summary>The padlocked chest in the study holding the pistol, facing the door from the hall.</summary>
     public static readonly ChestPlace[] Chests =
     {
-        new(Name: "Chest_Study", Foot: new Vector3(-3.0f, GroundFloor, 6.4f), YawDegrees: 180f, Inside: ItemType.Pistol),
+        new(Name: "Chest_Study", Foot: new Vector3(-3.75f, GroundFloor, 7.65f), YawDegrees: -90f, Inside: ItemType.Pistol),
     };
 
     /// <summary>How fast the padlock's needle swings, in degrees a second.</summary>

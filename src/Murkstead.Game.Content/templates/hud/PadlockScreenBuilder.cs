@@ -17,9 +17,9 @@ public static class PadlockScreenBuilder
         strip.Type = ImageType.Sliced;
         strip.RaycastTarget = false;
         p.Label(panel, "Text_Padlock", "STOP THE NEEDLE ON THE RED MARK", UiFont.Serif, 34, HudStyle.Ink, TextAnchor.MiddleCenter,
-            Bottom, new Vector2(0f, 172f), new Vector2(880f, 50f), 3f);
+            Bottom, new Vector2(0f, 172f), new Vector2(880f, 50f), 0.12f);
         p.Label(panel, "Text_Padlock_Keys", touch ? "TAP TO STOP" : "CLICK TO STOP  \u00b7  E OR ESC TO STEP BACK", UiFont.Sans, 24, HudStyle.DimInk,
-            TextAnchor.MiddleCenter, Bottom, new Vector2(0f, 124f), new Vector2(880f, 40f), 2f);
+            TextAnchor.MiddleCenter, Bottom, new Vector2(0f, 124f), new Vector2(880f, 40f), 0.1f);
         panel.SceneObject.SetActive(false);
         return panel;
     }

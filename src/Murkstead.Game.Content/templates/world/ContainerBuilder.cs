@@ -209,13 +209,13 @@ public sealed class ContainerBuilder
     public Lock_Manager Padlock(Transform camera, string name, float swingDegreesPerSecond)
     {
         SceneObject root = _engine.CreateObject(name, camera);
-        root.Transform.LocalPosition = new Vector3(0f, -0.015f, 0.42f);
+        root.Transform.LocalPosition = new Vector3(0f, -0.04f, 0.5f);
         root.SetActive(false);
         SceneObject body = _engine.CreateObject("Body", root.Transform);
-        _m.Box(_engine, body, "Case", _m.Brass, new Vector3(0f, -0.01f, 0.02f), new Vector3(0.24f, 0.22f, 0.04f));
-        _m.Box(_engine, body, "Shackle_Left", _m.Iron, new Vector3(-0.075f, 0.15f, 0.03f), new Vector3(0.026f, 0.1f, 0.026f));
-        _m.Box(_engine, body, "Shackle_Right", _m.Iron, new Vector3(0.075f, 0.15f, 0.03f), new Vector3(0.026f, 0.1f, 0.026f));
-        _m.Box(_engine, body, "Shackle_Top", _m.Iron, new Vector3(0f, 0.19f, 0.03f), new Vector3(0.176f, 0.026f, 0.026f));
+        _m.Box(_engine, body, "Case", _m.PadlockBrass, new Vector3(0f, -0.01f, 0.02f), new Vector3(0.24f, 0.22f, 0.04f));
+        _m.Box(_engine, body, "Shackle_Left", _m.PadlockIron, new Vector3(-0.075f, 0.15f, 0.03f), new Vector3(0.026f, 0.1f, 0.026f));
+        _m.Box(_engine, body, "Shackle_Right", _m.PadlockIron, new Vector3(0.075f, 0.15f, 0.03f), new Vector3(0.026f, 0.1f, 0.026f));
+        _m.Box(_engine, body, "Shackle_Top", _m.PadlockIron, new Vector3(0f, 0.19f, 0.03f), new Vector3(0.176f, 0.026f, 0.026f));
         Quaternion facing = Quaternion.CreateFromYawPitchRoll(0f, MathF.PI * 0.5f, 0f);
         _m.Piece(_engine, body, "Ring", _m.Cylinder, _m.DialRing, new Vector3(0f, -0.01f, -0.001f), facing, new Vector3(0.19f, 0.004f, 0.19f));
         _m.Piece(_engine, body, "Face", _m.Cylinder, _m.DialFace, new Vector3(0f, -0.01f, -0.006f), facing, new Vector3(0.17f, 0.002f, 0.17f));
@@ -233,7 +233,7 @@ public sealed class ContainerBuilder
         SceneObject needle = _engine.CreateObject("Needle", body.Transform);
         needle.Transform.LocalPosition = new Vector3(0f, -0.01f, -0.013f);
         _m.Box(_engine, needle, "Blade", _m.Needle, new Vector3(0f, 0.036f, 0f), new Vector3(0.006f, 0.074f, 0.002f));
-        _m.Piece(_engine, needle, "Hub", _m.Cylinder, _m.Brass, new Vector3(0f, 0f, -0.002f), facing, new Vector3(0.016f, 0.003f, 0.016f));
+        _m.Piece(_engine, needle, "Hub", _m.Cylinder, _m.PadlockBrass, new Vector3(0f, 0f, -0.002f), facing, new Vector3(0.016f, 0.003f, 0.016f));
 
         ClipAnimation shake = body.AddComponent<ClipAnimation>();
         var left = new AnimationClip("Padlock_Shake_Left", 0.35f).LocalRotation("",
