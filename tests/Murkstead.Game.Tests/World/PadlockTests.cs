@@ -144,6 +144,8 @@ public class PadlockTests
         Assert.True(s.Padlock.SceneObject.ActiveSelf);
         f.Host.AdvanceSeconds(1.3);
         Assert.False(s.Padlock.SceneObject.ActiveSelf);
+        // The lid has swung up off the chest about its back edge.
+        Assert.True(s.Chest.Cover!.Transform.GetChild(0)!.Position.Y > 0.42f + 0.2f);
     }
 
     [Fact]
