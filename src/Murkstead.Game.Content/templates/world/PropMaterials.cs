@@ -33,8 +33,8 @@ internal sealed class PropMaterials
         DialFace = Glowing("Padlock_Dial", new Color(0.86f, 0.8f, 0.66f), new Color(0.2f, 0.18f, 0.13f), ProceduralTextures.Paper());
         DialRing = Glowing("Padlock_Ring", new Color(0.7f, 0.54f, 0.28f), new Color(0.1f, 0.07f, 0.03f), metal);
         Needle = Glowing("Padlock_Needle", new Color(0.1f, 0.1f, 0.12f), new Color(0.02f, 0.02f, 0.02f), null);
-        PadlockBrass = Glowing("Padlock_Brass", new Color(0.8f, 0.62f, 0.32f), new Color(0.16f, 0.11f, 0.05f), metal);
-        PadlockIron = Glowing("Padlock_Iron", new Color(0.5f, 0.48f, 0.46f), new Color(0.07f, 0.07f, 0.07f), rust);
+        PadlockBrass = Glowing("Padlock_Brass", new Color(0.72f, 0.55f, 0.28f), new Color(0.1f, 0.07f, 0.03f), metal);
+        PadlockIron = Glowing("Padlock_Iron", new Color(0.42f, 0.4f, 0.38f), new Color(0.035f, 0.035f, 0.035f), rust);
         Mark = Glowing("Padlock_Mark", new Color(0.85f, 0.08f, 0.05f), new Color(0.7f, 0.05f, 0.02f), null);
         Tick = Glowing("Padlock_Tick", new Color(0.25f, 0.2f, 0.15f), new Color(0.03f, 0.02f, 0.01f), null);
     }
