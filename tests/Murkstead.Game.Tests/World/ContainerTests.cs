@@ -13,6 +13,9 @@ public class ContainerTests
 
     private static bool Reachable(SceneObject item) => item.GetComponent<BoxCollider>()!.Enabled && item.GetComponent<SphereCollider>()!.Enabled;
 
+    /// <summary>How far the part has turned from its rest, in degrees.</summary>
+    private static float Swung(Transform part) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(part.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI;
+
     private static string Warning(ItemsFixture f) => f.Hud.Panel_WarningPanel!.GetComponentInChildren<Text>(true)!.Value;
 
     [Theory]
@@ -120,13 +123,19 @@ public class ContainerTests
         Assert.True(cabinet.isOpened);
         Assert.False(cabinet.GetComponent<SphereCollider>()!.Enabled);
         Assert.True(cabinet.GetComponent<ClipAnimation>()!.IsPlaying("Open"));
-        f.Host.RunFrame();
+        f.Host.RunFrames(10);
+        // No item is left to use the cabinet through, and opening it again starts nothing over.
         Assert.Null(cabinet.SceneObject.GetComponent<Item_Script>());
-        f.NextUse();
-        // A second use finds no item to use the cabinet through.
-        Assert.Null(CentreRay.FindItem(f.Engine) is { } aimed && aimed.SceneObject == cabinet.SceneObject ? aimed : null);
+        Transform hinge = cabinet.Transform.GetChild(1)!;
+        float into = Swung(hinge);
+        Assert.InRange(into, 5f, 120f);
+        cabinet.Open();
+        f.Host.RunFrame();
+        Assert.True(Swung(hinge) >= into);
 
-        f.Host.AdvanceSeconds(0.5);
+        f.Host.AdvanceSeconds(0.6);
+        Assert.False(Reachable(inside));
+        f.Host.AdvanceSeconds(0.2);
         Assert.True(Reachable(inside));
         Assert.True(cabinet.IsDestroyed);
     }
