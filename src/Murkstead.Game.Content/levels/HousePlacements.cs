@@ -63,6 +63,7 @@ public static class HousePlacements
     public static readonly KeyPlace[] Keys =
     {
         new(Name: "Key_HallConsole", KeyId: 1, At: new Vector3(-1.27f, GroundFloor + 0.83f, 5.85f)),
+        new(Name: "Key_KitchenTable", KeyId: 2, At: new Vector3(3.5f, GroundFloor + 0.81f, 7.25f)),
     };
 
     /// <summary>
@@ -114,4 +115,48 @@ public static class HousePlacements
     public const int DemonsAlive = 1;
 
     public const EnemyType DemonBody = EnemyType.Random;
+
+    /// <summary>
+    /// The doors hung so far: the study's, locked, whose key lies on the hall's console table; the
+    /// double door of the living room, whose leaves move together; a plain one to the kitchen and
+    /// one between the living room and the study. The other doorways stay open.
+    /// </summary>
+    public static readonly DoorPlace[] Doors =
+    {
+        new(Doorway: "Door_Study", Locked: true, KeyId: 1),
+        new(Doorway: "Door_LivingRoom", Double: true, MoveTogether: true),
+        new(Doorway: "Door_Kitchen"),
+        new(Doorway: "Door_LivingStudy", SwingsBack: true),
+    };
+
+    /// <summary>A chest of drawers in the dining room whose locked top drawer holds a medical kit; its key is on the kitchen table.</summary>
+    public static readonly DrawerPlace[] Drawers =
+    {
+        new(Name: "Drawers_Dining", Foot: new Vector3(2.35f, GroundFloor, 0.4f), YawDegrees: 180f, Locked: true, KeyId: 2, Inside: ItemType.MedKit),
+    };
+
+    /// <summary>A cabinet on the kitchen's north wall holding a box of cartridges.</summary>
+    public static readonly CabinetPlace[] Cabinets =
+    {
+        new(Name: "Cabinet_Kitchen", Bottom: new Vector3(2.65f, GroundFloor + 1.45f, 9.72f), YawDegrees: 0f, Inside: ItemType.PistolAmmo),
+    };
+
+    /// <summary>The padlocked chest in the study holding the pistol, facing the door from the hall.</summary>
+    public static readonly ChestPlace[] Chests =
+    {
+        new(Name: "Chest_Study", Foot: new Vector3(-3.75f, GroundFloor, 7.65f), YawDegrees: -90f, Inside: ItemType.Pistol),
+    };
+
+    /// <summary>How fast the padlock's needle swings, in degrees a second.</summary>
+    public const float PadlockSwing = 110f;
+
+    /// <summary>A shelf high on the dining room's front wall, east of the window, out of reach from the floor.</summary>
+    public static readonly Vector3 HighShelf = new(5.0f, GroundFloor + 1.95f, 0.3f);
+
+    /// <summary>Two boxes under the high shelf, to stand on.</summary>
+    public static readonly CarryBoxPlace[] CarryBoxes =
+    {
+        new(Name: "Box_Dining_A", Foot: new Vector3(4.7f, GroundFloor, 0.6f), YawDegrees: 8f),
+        new(Name: "Box_Dining_B", Foot: new Vector3(5.35f, GroundFloor, 0.65f), YawDegrees: -14f),
+    };
 }

@@ -9,7 +9,7 @@ namespace Murkstead;
 /// down, or closes the note he reads, or leaves his hiding place), Tab or I (or north) opens and
 /// closes the inventory and turns, uses and drops in it, C crouches as Ctrl does (Ctrl with W is
 /// an awkward stretch on many keyboards), Esc pauses and continues, and a window
-/// that loses the focus while playing pauses the game. Does nothing with the phone controls.
+/// that loses the focus while playing pauses the game. While a padlock is up, E or Esc steps back from it. Does nothing with the phone controls.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -20,6 +20,15 @@ public sealed class DesktopControls : Component
             return;
         }
         InputState input = Engine.Input;
+        if (HeroPlayer_Script.Instance?.padlockInUse is { } padlock)
+        {
+            // The padlock holds every other control; E, Esc or the pad's east button step back from it.
+            if (input.GetKeyDown(Key.E) || input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+            {
+                padlock.Close();
+            }
+            return;
+        }
         if (input.GetKeyDown(Key.Escape))
         {
             Escape(hud);

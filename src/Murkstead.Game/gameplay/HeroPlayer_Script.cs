@@ -45,6 +45,13 @@ public sealed class HeroPlayer_Script : Component
     /// HUD's current-item rule settles the final answer.
     /// </summary>
     public Item_Script? currentInteractable;
+    /// <summary>The padlock the hero is playing, or none; while it is up he stands still and holds no weapon.</summary>
+    public Lock_Manager? padlockInUse;
+    /// <summary>
+    /// The frame in which a padlock took the primary button's release to stop its needle; that
+    /// release belongs to the padlock and fires no weapon.
+    /// </summary>
+    public long primaryReleaseTakenFrame = -1;
 
     protected override void Awake() => Instance = this;
 
@@ -219,6 +226,9 @@ public sealed class HeroPlayer_Script : Component
     public bool GetHeroBusy() => isHeroBusy;
 
     public int GetCurrentKey() => currentKeyIdinHands;
+
+    /// <summary>Whether this frame's release of the primary button was taken by a padlock.</summary>
+    public bool IsPrimaryReleaseTaken() => primaryReleaseTakenFrame == Time.FrameCount;
 
     public void ChangeTag(bool hide) => SceneObject.Tag = hide ? "Untagged" : "Player";
 

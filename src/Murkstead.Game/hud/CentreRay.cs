@@ -27,7 +27,8 @@ public static class CentreRay
         Ray ray = camera.ScreenPointToRay(centre);
         if (PhysicsWorld.Of(engine).Raycast(ray.Origin, ray.Direction, out RaycastHit hit, Reach, LayerMask.DefaultRaycastLayers))
         {
-            return hit.Collider.GetComponent<Item_Script>();
+            // A door's leaf, a drawer's front or a chest's side is a part below the item that uses it.
+            return hit.Collider.GetComponent<Item_Script>() ?? hit.Collider.GetComponentInParent<Item_Script>();
         }
         return null;
     }

@@ -73,10 +73,10 @@ public sealed class Item_Script : Component
         switch (itemType)
         {
             case ItemType.Door:
-                LaterComponents.Call(this, null, "Door_Script", "TryToOpen");
+                Use(GetComponent<Door_Script>(), nameof(Door_Script))?.TryToOpen();
                 break;
             case ItemType.Door1:
-                LaterComponents.Call(this, null, "Door_Script1", "TryToOpen");
+                Use(GetComponent<Door_Script1>(), nameof(Door_Script1))?.TryToOpen();
                 break;
             case ItemType.Flashlight:
                 sound?.Play_Item_Grab();
@@ -119,7 +119,7 @@ public sealed class Item_Script : Component
                 }
                 break;
             case ItemType.Cabinet:
-                LaterComponents.Call(this, null, "Cabinet_Script", "Open");
+                Use(GetComponent<Cabinet_Script>(), nameof(Cabinet_Script))?.Open();
                 InvokeEvent();
                 break;
             case ItemType.Ladder:
@@ -148,12 +148,18 @@ public sealed class Item_Script : Component
             case ItemType.None:
                 break;
             case ItemType.Drawer:
-                LaterComponents.Call(this, null, "Drawer_Script", "Interact");
+                Use(GetComponent<Drawer_Script>(), nameof(Drawer_Script))?.Interact();
                 InvokeEvent();
                 break;
             case ItemType.Box:
-                LastHeldBox = this;
-                LaterComponents.Call(this, null, "Box_Script", "Interact");
+                // A second box the hero cannot lift while carrying one must not become the box the
+                // use button puts down, or the one in his arms could never be put down again.
+                Box_Script? box = Use(GetComponent<Box_Script>(), nameof(Box_Script));
+                if (box is null || box.isHolding || !hero.isHoldingBox)
+                {
+                    LastHeldBox = this;
+                }
+                box?.Interact();
                 InvokeEvent();
                 break;
             case ItemType.MedKit:
@@ -396,17 +402,29 @@ public sealed class Item_Script : Component
         {
             hidingPlace.Hide();
         }
-        else if (LaterComponents.TryRead(this, "Chest_Script", "isOpened", out bool opened) && !opened)
+        else if (GetComponent<Chest_Script>() is { isOpened: false } chest)
         {
             if (GetComponent<SphereCollider>() is { } sphere)
             {
                 sphere.Enabled = false;
             }
-            if (LaterComponents.TryRead(this, "Chest_Script", "Lock", out SceneObject? padlock))
-            {
-                padlock?.SetActive(true);
-            }
+            chest.Lock?.SetActive(true);
         }
+        else if (GetComponent<Chest_Script>() is null)
+        {
+            Use<Chest_Script>(null, nameof(Chest_Script));
+        }
+    }
+
+    /// <summary>The component the use goes to; when the level left it off, one warning naming it, and the step is skipped.</summary>
+    private T? Use<T>(T? component, string name)
+        where T : Component
+    {
+        if (component is null)
+        {
+            Log.Warning("Item_Script '" + SceneObject.Name + "' (" + itemType + "): no " + name + " on it, so that step of the use is skipped.");
+        }
+        return component;
     }
 
     private void DisableBlinks()

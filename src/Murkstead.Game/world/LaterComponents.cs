@@ -4,8 +4,8 @@ using Murkstead.Engine.Core;
 namespace Murkstead;
 
 /// <summary>
-/// Reaches the components an item hands its use to (doors, drawers, cabinets, chests, boxes, the
-/// weapons' pick-up steps, the pulsing glow) by the names they carry, so an item works with them the
+/// Reaches the components an item hands its use to (the weapons' pick-up steps, the ammunition,
+/// the pulsing glow) by the names they carry, so an item works with them the
 /// moment they are in the game, and until then skips that one step with a warning that names what is
 /// missing instead of pretending the use went through. Only item uses come here, never a frame.
 /// </summary>
@@ -46,21 +46,6 @@ internal static class LaterComponents
             return false;
         }
         method.Invoke(on, arguments);
-        return true;
-    }
-
-    /// <summary>A public field of the named component on the item's object; false (and a warning) when there is none.</summary>
-    public static bool TryRead<T>(Item_Script from, string typeName, string field, out T value)
-    {
-        value = default!;
-        Component? on = Find(from.SceneObject, typeName);
-        FieldInfo? info = on?.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance);
-        if (on is null || info is null || !typeof(T).IsAssignableFrom(info.FieldType))
-        {
-            Skipped(from, typeName, field);
-            return false;
-        }
-        value = (T)info.GetValue(on)!;
         return true;
     }
 

@@ -45,7 +45,8 @@ public static class HudBuilder
             Settings: SettingsScreenBuilder.Build(parts, root),
             GameOver: GameOverScreenBuilder.Build(parts, root),
             Blink: HudEffectsBuilder.BuildBlink(parts, root),
-            HoldRing: HoldRingBuilder.Build(parts, play.Layer));
+            HoldRing: HoldRingBuilder.Build(parts, play.Layer),
+            Padlock: PadlockScreenBuilder.Build(parts, root, touch));
         Hand(game, screens);
         Bind(screens);
         return screens;

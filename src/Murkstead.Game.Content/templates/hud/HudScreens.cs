@@ -4,7 +4,7 @@ namespace Murkstead;
 
 /// <summary>
 /// Everything the gameplay HUD's builder made that something binds to, screen by screen: the canvas
-/// itself, the effects, the in-game layer, the first seconds, each screen shown on demand, and the ring a hold item drains.
+/// itself, the effects, the in-game layer, the first seconds, each screen shown on demand, the ring a hold item drains, and the padlock's line.
 /// </summary>
 public sealed record HudScreens(
     GameCanvas Canvas,
@@ -19,4 +19,5 @@ public sealed record HudScreens(
     SettingsScreen Settings,
     GameOverScreen GameOver,
     Image Blink,
-    Image HoldRing);
+    Image HoldRing,
+    RectTransform Padlock);
