@@ -6,9 +6,10 @@ using static Murkstead.HudAnchor;
 namespace Murkstead;
 
 /// <summary>
-/// Lays out the settings screen, hidden until opened: three labelled rows (graphics quality, look
-/// sensitivity, sound) on a plate, and the button back. It needs nothing of the HUD but a parent,
-/// so any canvas can carry one.
+/// Lays out the settings screen, hidden until opened: four labelled rows (graphics quality,
+/// difficulty, look sensitivity, sound) on a plate, and the button back, served by a settings
+/// component that fills and stores them. It needs nothing of the HUD but a parent, so the pause
+/// screen and the main menu carry the same one.
 /// </summary>
 public static class SettingsScreenBuilder
 {
@@ -16,29 +17,40 @@ public static class SettingsScreenBuilder
     {
         RectTransform settings = p.Screen(root, "Panel_Settings", HudStyle.Dim);
         p.Title(settings, "SETTINGS", HudStyle.Ink, 84, new Vector2(0f, 340f));
-        RectTransform plate = p.Element(settings, "Settings_Plate", Center, new Vector2(0f, -40f), new Vector2(1000f, 500f));
+        RectTransform plate = p.Element(settings, "Settings_Plate", Center, new Vector2(0f, -50f), new Vector2(1000f, 580f));
         p.Plate(plate, HudStyle.PanelBody, HudStyle.DeepRed.WithAlpha(0.95f));
 
-        float[] rows = { 150f, 50f, -50f };
-        string[] names = { "Graphics quality", "Look sensitivity", "Sound" };
+        float[] rows = { 200f, 105f, 10f, -85f };
+        string[] names = { "Graphics quality", "Difficulty", "Look sensitivity", "Sound" };
         for (int i = 0; i < rows.Length; i++)
         {
             p.Label(plate, "Label_" + i, names[i], UiFont.Sans, 32, HudStyle.Ink, TextAnchor.MiddleLeft, Center, new Vector2(-230f, rows[i]), new Vector2(440f, 60f), 0.02f);
             p.Picture(plate, "Rule_" + i, null, HudStyle.Rule, Center, new Vector2(0f, rows[i] - 50f), new Vector2(880f, 2f));
         }
 
-        Dropdown quality = Quality(p, plate, new Vector2(250f, rows[0]));
-        Slider sensitivity = Sensitivity(p, plate, new Vector2(200f, rows[1]));
-        Toggle sound = Sound(p, plate, new Vector2(88f, rows[2]));
-        Button close = p.TextButton(plate, "Button_Close_Settings", "BACK", HudStyle.Soot, Center, new Vector2(0f, -170f), new Vector2(320f, 78f));
+        Dropdown quality = Choice(p, plate, "DropDown_Quality", new Vector2(250f, rows[0]));
+        Dropdown difficulty = Choice(p, plate, "DropDown_Difficulty", new Vector2(250f, rows[1]));
+        Slider sensitivity = Sensitivity(p, plate, new Vector2(200f, rows[2]));
+        Toggle sound = Sound(p, plate, new Vector2(88f, rows[3]));
+        Button close = p.TextButton(plate, "Button_Close_Settings", "BACK", HudStyle.Soot, Center, new Vector2(0f, -210f), new Vector2(320f, 78f));
+
+        SettingsScript script = settings.SceneObject.AddComponent<SettingsScript>();
+        script.Difficulties.AddRange(DifficultyNames);
+        script.DropDown_Quality = quality;
+        script.DropDown_Difficulty = difficulty;
+        script.Slider_Mouse = sensitivity;
+        script.Toggle_SoundFX = sound;
 
         settings.SceneObject.SetActive(false);
-        return new SettingsScreen(Panel: settings, Quality: quality, Sensitivity: sensitivity, Sound: sound, Close: close);
+        return new SettingsScreen(Panel: settings, Quality: quality, Difficulty: difficulty, Sensitivity: sensitivity, Sound: sound, Close: close, Script: script);
     }
 
-    private static Dropdown Quality(HudParts p, RectTransform plate, Vector2 at)
+    /// <summary>The difficulty names in stored order: 0 easier, 1 normal, 2 harder.</summary>
+    public static readonly string[] DifficultyNames = { "Easy", "Normal", "Hard" };
+
+    private static Dropdown Choice(HudParts p, RectTransform plate, string name, Vector2 at)
     {
-        RectTransform rect = p.Element(plate, "DropDown_Quality", Center, at, new Vector2(380f, 64f));
+        RectTransform rect = p.Element(plate, name, Center, at, new Vector2(380f, 64f));
         Image face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = p.Face;
         face.Type = ImageType.Sliced;
