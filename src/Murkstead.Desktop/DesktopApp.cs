@@ -70,6 +70,7 @@ internal sealed class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        // The option wins over the stored choice; without it the player's last choice holds.
         if (_options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -131,6 +132,8 @@ internal sealed class DesktopApp
             {
                 exitCode = Loop(engine, frame, platform, ui);
                 LogWhereTheHeroStands(engine);
+                // What the player's sound switch left the game at, for whoever checks a run from outside.
+                engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Master volume {audio.MasterVolume:0.00}"));
             }
         }
         renderer.Dispose();

@@ -16,7 +16,9 @@ public static class GameplayScene
 
     public static void Build(GameEngine engine)
     {
-        HouseAir.Build(engine);
+        SceneObject air = HouseAir.Build(engine).SceneObject;
+        // The player's brightness, field of view and head bob, applied as the house starts.
+        air.AddComponent<SceneBrightness>().Lighting = air.GetComponent<Murkstead.Engine.Rendering.RenderSettings>();
 
         AudioManagerBuilder.Build(engine);
         SceneObject house = HouseBuilder.Build(engine);

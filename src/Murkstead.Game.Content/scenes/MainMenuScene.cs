@@ -17,7 +17,9 @@ public static class MainMenuScene
     public static void Build(GameEngine engine)
     {
         AudioManagerBuilder.Build(engine);
-        HouseAir.Build(engine);
+        RenderSettings air = HouseAir.Build(engine);
+        // The brightness setting shows on the menu's view of the house too.
+        air.SceneObject.AddComponent<SceneBrightness>().Lighting = air;
         HouseBuilder.Build(engine);
 
         SceneObject eyes = engine.CreateObject("MainCamera");

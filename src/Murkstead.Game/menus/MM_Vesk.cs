@@ -10,6 +10,15 @@ namespace Murkstead;
 /// </summary>
 public sealed class MM_Vesk : Component
 {
+    /// <summary>Written when the menu is up and when the title panel has faded back in.</summary>
+    public const string ShownLine = "Main menu shown.";
+
+    /// <summary>Written, followed by the page's index, when a page before play has faded in.</summary>
+    public const string PageLine = "Menu page shown: ";
+
+    /// <summary>Written when the menu's scene is replaced, by the house or on the way out.</summary>
+    public const string ClosedLine = "Main menu closed.";
+
     private static readonly string[] PercentTexts = BuildPercentTexts();
 
     public string SceneName_GamePlay = string.Empty;
@@ -85,6 +94,7 @@ public sealed class MM_Vesk : Component
             ads.ShowSmallBanner();
             ads.ShowSmallBanner2();
         }
+        Log.Info(ShownLine);
     }
 
     protected override void OnDestroy()
@@ -93,6 +103,7 @@ public sealed class MM_Vesk : Component
         {
             instance = null;
         }
+        Log.Info(ClosedLine);
     }
 
     public void Click_PlayGame()
@@ -255,6 +266,7 @@ public sealed class MM_Vesk : Component
         yield return Wait.For(StartSequence(FadeIn(group)));
         isSwitching = false;
         currentIndex = newIndex;
+        Log.Info(PageLine + newIndex);
     }
 
     public IEnumerator<Wait> SwitchToMainMenu()
@@ -275,6 +287,7 @@ public sealed class MM_Vesk : Component
         }
         currentIndex = -1;
         isSwitching = false;
+        Log.Info(ShownLine);
     }
 
     public IEnumerator<Wait> StartToLoadTheGame()

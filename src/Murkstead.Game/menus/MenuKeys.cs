@@ -13,6 +13,12 @@ namespace Murkstead;
 /// </summary>
 public sealed class MenuKeys : Component
 {
+    /// <summary>Written, followed by the widget's name, whenever the focus moves.</summary>
+    public const string FocusLine = "Menu focus: ";
+
+    /// <summary>Written, followed by the panel's name, whenever another panel comes on top.</summary>
+    public const string PanelLine = "Menu panel: ";
+
     private const float StickThreshold = 0.5f;
     private const float SliderSteps = 20f;
 
@@ -50,8 +56,18 @@ public sealed class MenuKeys : Component
         {
             _panel = top;
             _focus = -1;
+            if (top is not null)
+            {
+                Log.Info(PanelLine + top.Name);
+            }
         }
         Collect(top);
+        if (KeyBindings.Of(Engine).IsListening)
+        {
+            // The keys page is waiting for a key: the key is the player's new binding, not a menu command.
+            PlaceFrame();
+            return;
+        }
         InputState input = Engine.Input;
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
         {
@@ -62,6 +78,7 @@ public sealed class MenuKeys : Component
         if (step != 0 && _widgets.Count > 0)
         {
             _focus = _focus < 0 ? (step > 0 ? 0 : _widgets.Count - 1) : (_focus + step + _widgets.Count) % _widgets.Count;
+            Log.Info(FocusLine + _widgets[_focus].Name);
         }
         if (_focus >= _widgets.Count)
         {

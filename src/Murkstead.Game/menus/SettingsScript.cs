@@ -1,4 +1,3 @@
-using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Rendering;
 using Murkstead.Engine.UI;
@@ -38,7 +37,8 @@ public sealed class SettingsScript : Component
             RenderWorld.Of(engine).Quality.SetQualityLevel(quality, true);
         }
         StoredChoices.Of(engine).Sensitivity(engine);
-        AudioSystem.Of(engine).MasterVolume = StoredChoices.SoundOn(engine) ? 1f : 0f;
+        KeyBindings.Of(engine);
+        MoreSettings.ApplyStored(engine);
     }
 
     public void AddQualityOptions()
@@ -109,7 +109,9 @@ public sealed class SettingsScript : Component
     public void ChangeMusic(Toggle toggle)
     {
         Engine.Settings.SetInt(StoredChoices.MusicKey, toggle.IsOn ? 1 : 0);
-        AudioSystem.Of(Engine).MasterVolume = toggle.IsOn ? 1f : 0f;
+        // Full volume is the volume the player chose, 1 unless he moved that slider.
+        MoreSettings.ApplyVolume(Engine);
+        Log.Info(toggle.IsOn ? "Sound switched on." : "Sound switched off.");
     }
 
     private void SelectQualityLevel(Dropdown dropdown)
