@@ -22,6 +22,10 @@ internal static class Program
                 return Animation.AnimationVerb.Run(rest);
             case "sound-cache":
                 return SoundCacheBench.Run(rest);
+            case "startup":
+                return StartupBench.Run(rest);
+            case "startup-bare":
+                return StartupBench.Bare();
             case "physics":
                 return PhysicsVerb.Run(rest);
             default:
@@ -32,6 +36,7 @@ internal static class Program
                 Console.Error.WriteLine("  render                          the lit renderer, merged and unmerged, against a bare raylib loop (needs a display)");
                 Console.Error.WriteLine("  animation [bdn]                 one frame of 1,000 tweens and 100 clips: frame_ms_median and alloc_bytes_per_frame, or BenchmarkDotNet");
                 Console.Error.WriteLine("  sound-cache [READS]             sound library: generation, cache write, and cache load (median of READS)");
+                Console.Error.WriteLine("  startup                         the game's first frame against a bare raylib window's, 5 each in turns, its memory, and the menu's longest frame while the house loads (needs a display)");
                 Console.Error.WriteLine("  physics [--filter PATTERN]      ray casts, overlaps, controller moves, physics steps and path searches (BenchmarkDotNet)");
                 return 2;
         }

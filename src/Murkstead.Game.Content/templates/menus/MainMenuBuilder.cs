@@ -86,14 +86,24 @@ public static class MainMenuBuilder
     private static RectTransform ControlsPage(HudParts p, RectTransform root, MM_Vesk menu)
     {
         RectTransform page = Page(p, root, "Panel_Controls", "CONTROLS");
-        string[] left = { "Walk", "Look", "Run", "Crouch", "Jump", "Use / hold", "Flashlight", "Blue beam", "Fire / swing", "Inventory", "Pause" };
-        string[] right = { "W A S D", "Mouse", "Shift", "C or Ctrl", "Space", "E", "F", "Right mouse", "Left mouse", "Tab or I", "Esc" };
+        string[] left = { "Walk", "Look", "Sprint", "Crouch", "Jump", "Use / hold", "Flashlight", "Blue beam", "Fire / swing", "Inventory", "Pause" };
+        string[] right = { "W A S D", "Mouse", "Left Shift", "C", "Space", "E", "F", "Right mouse", "Left mouse", "Tab", "Esc" };
+        var keys = new Text[left.Length];
         for (int i = 0; i < left.Length; i++)
         {
-            float y = 190f - (i * 38f);
-            p.Label(page, "Action_" + i, left[i], UiFont.Sans, 28, HudStyle.DimInk, TextAnchor.MiddleRight, Center, new Vector2(-170f, y), new Vector2(400f, 38f), 0.02f);
-            p.Label(page, "Key_" + i, right[i], UiFont.SansBold, 28, HudStyle.Ink, TextAnchor.MiddleLeft, Center, new Vector2(170f, y), new Vector2(400f, 38f), 0.06f);
+            float y = 260f - (i * 38f);
+            p.Label(page, "Action_" + i, left[i], UiFont.Sans, 28, HudStyle.DimInk, TextAnchor.MiddleRight, Center, new Vector2(-230f, y), new Vector2(420f, 38f), 0.02f);
+            keys[i] = p.Label(page, "Key_" + i, right[i], UiFont.SansBold, 28, HudStyle.Ink, TextAnchor.MiddleLeft, Center, new Vector2(230f, y), new Vector2(420f, 38f), 0.06f);
         }
+        p.Label(page, "Text_Change", "Keys can be changed in SETTINGS.", UiFont.Sans, 24, HudStyle.DimInk, TextAnchor.MiddleCenter, Center, new Vector2(0f, -170f), new Vector2(900f, 40f), 0.01f);
+        ControlsSheet sheet = page.SceneObject.AddComponent<ControlsSheet>();
+        sheet.Walk = keys[0];
+        sheet.Sprint = keys[2];
+        sheet.Crouch = keys[3];
+        sheet.Jump = keys[4];
+        sheet.Use = keys[5];
+        sheet.Flashlight = keys[6];
+        sheet.Inventory = keys[9];
         PageButtons(p, page, "ENTER THE HOUSE", menu.click_onload, menu);
         return page;
     }
@@ -129,7 +139,10 @@ public static class MainMenuBuilder
 
     private static void LoadingPanel(HudParts p, RectTransform root, MM_Vesk menu)
     {
-        RectTransform panel = p.Screen(root, "Panel_Loading", new Color(0.01f, 0.006f, 0.006f, 0.92f));
+        RectTransform panel = p.Screen(root, "Panel_Loading", new Color(0.01f, 0.006f, 0.006f, 1f));
+        // The house from the lane, as the loading screen paints it, behind the bar.
+        Image view = p.Cover(panel, "View", MenuArt.LoadingViews()[0], new Color(0.55f, 0.5f, 0.5f));
+        view.SceneObject.Transform.SetSiblingIndex(0);
         p.Label(panel, "Title", "ENTERING THE HOUSE", UiFont.SerifBold, 64, HudStyle.Ink, TextAnchor.MiddleCenter, Center, new Vector2(0f, 90f), new Vector2(1400f, 90f), 0.14f);
         RectTransform bar = p.Element(panel, "Bar", Center, new Vector2(0f, -20f), new Vector2(900f, 18f));
         Image track = p.Cover(bar, "Track", p.Bar, HudStyle.Track);
