@@ -44,6 +44,10 @@ public static class GameplayScene
         hud.Canvas.ENV = house;
         hud.Onboarding.instruction = Instruction;
         PlayerControls.Bind(hud, hero);
+        // The pause, settings and game-over panels work with the keyboard and the pad as the menu does.
+        MenuKeys keys = hud.Canvas.SceneObject.AddComponent<MenuKeys>();
+        keys.Hud = hud.Canvas;
+        keys.FocusFrame = MainMenuBuilder.FocusFrame(new HudParts(engine), (Murkstead.Engine.UI.RectTransform)hud.Canvas.Transform);
         PlaceItems(engine, hud, hero);
 
         // Last, so the lamps, windows and usable things it dresses are all there.

@@ -6,10 +6,11 @@ using Murkstead.Engine.UI;
 namespace Murkstead;
 
 /// <summary>
-/// Works the main menu without the mouse: arrows, Tab, the pad's stick or cross move between the
-/// widgets of the panel on top, Enter or the pad's south button presses, left and right change a
-/// slider, a list or a switch, and Esc or the pad's east button goes back (on the title panel it
-/// asks whether to quit). A frame marks the widget that has the focus.
+/// Works the main menu, and the pause, settings and game-over panels of play, without the mouse:
+/// arrows, Tab, the pad's stick or cross move between the widgets of the panel on top, Enter or the
+/// pad's south button presses, left and right change a slider, a list or a switch. In the menu Esc
+/// or the pad's east button goes back (on the title panel it asks whether to quit); in play the
+/// desktop controls keep Esc. A frame marks the widget that has the focus.
 /// </summary>
 public sealed class MenuKeys : Component
 {
@@ -23,6 +24,9 @@ public sealed class MenuKeys : Component
     private const float SliderSteps = 20f;
 
     public MM_Vesk? Menu;
+
+    /// <summary>The canvas of play, when these keys work its panels instead of the menu's.</summary>
+    public GameCanvas? Hud;
 
     /// <summary>The outline laid over the focused widget; hidden while nothing has the focus.</summary>
     public RectTransform? FocusFrame;
@@ -47,11 +51,11 @@ public sealed class MenuKeys : Component
 
     protected override void Update()
     {
-        if (Menu is null)
+        if (Menu is null && Hud is null)
         {
             return;
         }
-        SceneObject? top = TopPanel(Menu);
+        SceneObject? top = Menu is not null ? TopPanel(Menu) : TopPanel(Hud!);
         if (top != _panel)
         {
             _panel = top;
@@ -69,7 +73,7 @@ public sealed class MenuKeys : Component
             return;
         }
         InputState input = Engine.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+        if (Menu is not null && (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East)))
         {
             GoBack(Menu, top);
             return;
@@ -125,6 +129,20 @@ public sealed class MenuKeys : Component
             return menu.Pannels[menu.CurrentIndex];
         }
         return menu.Panel_MainMenu is { ActiveInHierarchy: true } ? menu.Panel_MainMenu : null;
+    }
+
+    /// <summary>The panel of play that waits for the player: settings over the pause, the game over; none while playing.</summary>
+    private static SceneObject? TopPanel(GameCanvas hud)
+    {
+        if (hud.Panel_Settings is { ActiveInHierarchy: true })
+        {
+            return hud.Panel_Settings;
+        }
+        if (hud.Panel_GameOver is { ActiveInHierarchy: true })
+        {
+            return hud.Panel_GameOver;
+        }
+        return hud.Panel_Pause is { ActiveInHierarchy: true } ? hud.Panel_Pause : null;
     }
 
     private static void GoBack(MM_Vesk menu, SceneObject? top)

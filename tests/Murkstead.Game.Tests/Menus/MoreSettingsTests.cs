@@ -121,6 +121,33 @@ public sealed class MoreSettingsTests : IDisposable
     }
 
     [Fact]
+    public void ThePauseAndItsSettingsWorkWithTheKeyboard()
+    {
+        _host.Engine.Scenes.LoadSceneNow(BuildList.Gameplay);
+        _host.RunFrames(3);
+        GameCanvas hud = GameCanvas.Instance!;
+        MenuKeys keys = hud.GetComponent<MenuKeys>()!;
+        Press(Key.Escape);
+        Assert.True(hud.isPaused);
+        Press(Key.DownArrow);
+        Press(Key.DownArrow);
+        Assert.Equal("Button_Settings", keys.Focused!.Name);
+        Press(Key.Enter);
+        Assert.True(hud.Panel_Settings!.ActiveSelf);
+        Press(Key.Tab);
+        Press(Key.Tab);
+        Press(Key.RightArrow);
+        Assert.Equal(2, _host.Engine.Settings.GetInt("Difficulty"));
+        Press(Key.Escape);
+        Assert.False(hud.Panel_Settings.ActiveSelf);
+        Assert.True(hud.isPaused);
+        Press(Key.DownArrow);
+        Assert.Equal("Button_Continue", keys.Focused!.Name);
+        Press(Key.Enter);
+        Assert.False(hud.isPaused);
+    }
+
+    [Fact]
     public void InvertedLookTurnsTheVerticalLookAround()
     {
         _host.Device.AddMouseDelta(new Vector2(0f, 10f));

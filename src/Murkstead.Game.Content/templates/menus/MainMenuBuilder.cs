@@ -38,12 +38,18 @@ public static class MainMenuBuilder
 
         MenuKeys keys = menu.SceneObject.AddComponent<MenuKeys>();
         keys.Menu = menu;
+        keys.FocusFrame = FocusFrame(p, root);
+        return menu;
+    }
+
+    /// <summary>The outline the keyboard's focus carries from widget to widget, hidden until a key moves it.</summary>
+    public static RectTransform FocusFrame(HudParts p, RectTransform root)
+    {
         Image frame = p.Picture(root, "FocusFrame", MenuArt.FocusOutline(), HudStyle.Ink.WithAlpha(0.85f), Center, Vector2.Zero, Vector2.Zero);
         frame.Type = ImageType.Sliced;
         frame.RaycastTarget = false;
         frame.SceneObject.SetActive(false);
-        keys.FocusFrame = frame.RectTransform;
-        return menu;
+        return frame.RectTransform;
     }
 
     private static RectTransform TitlePanel(HudParts p, RectTransform root, MM_Vesk menu)
