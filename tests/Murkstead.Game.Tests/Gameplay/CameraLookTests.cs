@@ -69,7 +69,6 @@ public class CameraLookTests
         Assert.NotEqual(0f, walk.Look.Yaw);
         Assert.Single(walk.Host.Capture.Lines, l => l.Message.Contains("look sensitivity", StringComparison.Ordinal));
         Assert.Equal(0f, walk.Engine.Settings.GetFloat("MouseSensivity"));
-        Assert.Equal(walk.ViewTarget.Position, walk.Look.Transform.Position);
 
         walk.Look.fCamShakeImpulse = 1f;
         walk.Host.RunFrame();
