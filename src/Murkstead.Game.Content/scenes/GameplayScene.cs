@@ -47,7 +47,10 @@ public static class GameplayScene
         // The pause, settings and game-over panels work with the keyboard and the pad as the menu does.
         MenuKeys keys = hud.Canvas.SceneObject.AddComponent<MenuKeys>();
         keys.Hud = hud.Canvas;
-        keys.FocusFrame = MainMenuBuilder.FocusFrame(new HudParts(engine), (Murkstead.Engine.UI.RectTransform)hud.Canvas.Transform);
+        var parts = new HudParts(engine);
+        var hudRoot = (Murkstead.Engine.UI.RectTransform)hud.Canvas.Transform;
+        keys.FocusFrame = MainMenuBuilder.FocusFrame(parts, hudRoot);
+        CaptionsBuilder.Build(parts, hudRoot);
         PlaceItems(engine, hud, hero);
 
         // Last, so the lamps, windows and usable things it dresses are all there.

@@ -8,7 +8,7 @@ namespace Murkstead;
 
 /// <summary>
 /// The settings a desktop player expects beyond the four of the settings panel: fullscreen, field
-/// of view, brightness with its test mark, inverted look, head bob and the master volume. Each is
+/// of view, brightness with its test mark, inverted look, head bob, the master volume and captions. Each is
 /// stored under its own key the moment it changes and applied at once; what belongs to the house
 /// (the view, the brightness, the bob) is applied again whenever the house starts.
 /// </summary>
@@ -37,6 +37,7 @@ public sealed class MoreSettings : Component
     public Toggle? Toggle_InvertLook;
     public Toggle? Toggle_HeadBob;
     public Slider? Slider_MasterVolume;
+    public Toggle? Toggle_Captions;
 
     protected override void Start()
     {
@@ -47,6 +48,7 @@ public sealed class MoreSettings : Component
         Show(Toggle_InvertLook, s.GetInt(InvertLookKey, 0) == 1, ChangeInvertLook);
         Show(Toggle_HeadBob, s.GetInt(HeadBobKey, 1) == 1, ChangeHeadBob);
         Show(Slider_MasterVolume, MasterVolume(Engine), ChangeMasterVolume);
+        Show(Toggle_Captions, s.GetInt(SoundCaptions.CaptionsKey, 0) == 1, ChangeCaptions);
         TintCalibration(Brightness(Engine));
     }
 
@@ -124,6 +126,8 @@ public sealed class MoreSettings : Component
         Engine.Settings.SetFloat(MasterVolumeKey, slider.Value);
         ApplyVolume(Engine);
     }
+
+    public void ChangeCaptions(Toggle toggle) => Engine.Settings.SetInt(SoundCaptions.CaptionsKey, toggle.IsOn ? 1 : 0);
 
     /// <summary>A stored number inside its range, or the default when it is absent or not a number at all.</summary>
     private static float Stored(GameEngine engine, string key, float fallback, float min, float max)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Murkstead.Engine.Audio;
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
 using Murkstead.Engine.Input;
 using Murkstead.Engine.Rendering;
@@ -145,6 +146,37 @@ public sealed class MoreSettingsTests : IDisposable
         Assert.Equal("Button_Continue", keys.Focused!.Name);
         Press(Key.Enter);
         Assert.False(hud.isPaused);
+    }
+
+    [Fact]
+    public void CaptionsNameTheSoundsThatMatterAndTellTheDemonsSideOnlyWhenSwitchedOn()
+    {
+        _host.Engine.Scenes.LoadSceneNow(BuildList.Gameplay);
+        _host.RunFrames(3);
+        SoundCaptions captions = _host.Engine.FindObjectOfType<SoundCaptions>()!;
+        AudioManager.Instance!.Play_Door_Wooden_Open();
+        _host.RunFrame();
+        Assert.False(captions.Plate!.ActiveSelf);
+
+        _host.Engine.Settings.SetInt("Captions", 1);
+        AudioManager.Instance.Play_Door_Wooden_Open();
+        _host.RunFrame();
+        Assert.True(captions.Plate.ActiveSelf);
+        Assert.Equal("[A door opens]", captions.Line!.Value);
+
+        Transform ear = AudioSystem.Of(_host.Engine).Listener!.Transform;
+        SceneObject demon = _host.Engine.CreateObject("Roar");
+        demon.Transform.Position = ear.Position - (ear.Right * 4f);
+        AudioSource voice = demon.AddComponent<AudioSource>();
+        voice.SpatialBlend = 1f;
+        voice.Clip = TestGame.Sounds.Get(SoundNames.DemonRoar1);
+        voice.Play();
+        _host.RunFrames(2);
+        Assert.Equal("[The demon roars] (left)", captions.Line.Value);
+
+        _host.Engine.Settings.SetInt("Captions", 0);
+        _host.RunFrame();
+        Assert.False(captions.Plate.ActiveSelf);
     }
 
     [Fact]

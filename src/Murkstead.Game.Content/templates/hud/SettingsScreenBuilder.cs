@@ -8,7 +8,7 @@ namespace Murkstead;
 /// <summary>
 /// Lays out the settings screen, hidden until opened: on the left plate the game's settings
 /// (graphics quality, difficulty, look sensitivity, sound, volume, fullscreen, field of view,
-/// brightness with its test mark, inverted look, head bob), on the right plate the keys, and the
+/// brightness with its test mark, inverted look, head bob, captions), on the right plate the keys, and the
 /// button back. Components serve the widgets, so the pause screen and the main menu carry the same one.
 /// </summary>
 public static class SettingsScreenBuilder
@@ -33,7 +33,7 @@ public static class SettingsScreenBuilder
 
         string[] names =
         {
-            "Graphics quality", "Difficulty", "Look sensitivity", "Sound", "Volume", "Fullscreen", "Field of view", "Brightness", "Invert look", "Head bob",
+            "Graphics quality", "Difficulty", "Look sensitivity", "Sound", "Volume", "Fullscreen", "Field of view", "Brightness", "Invert look", "Head bob", "Captions",
         };
         for (int i = 0; i < names.Length; i++)
         {
@@ -53,6 +53,7 @@ public static class SettingsScreenBuilder
         Image mark = Calibration(p, plate, new Vector2(375f, Row(7)));
         Toggle invert = Switch(p, plate, "Toggle_InvertLook", new Vector2(84f, Row(8)));
         Toggle bob = Switch(p, plate, "Toggle_HeadBob", new Vector2(84f, Row(9)));
+        Toggle captions = Switch(p, plate, "Toggle_Captions", new Vector2(84f, Row(10)));
 
         KeyBindingsPanel keys = Keys(p, settings);
         Button close = p.TextButton(settings, "Button_Close_Settings", "BACK", HudStyle.Soot, Center, new Vector2(0f, -468f), new Vector2(320f, 74f));
@@ -72,6 +73,7 @@ public static class SettingsScreenBuilder
         more.Image_Calibration = mark;
         more.Toggle_InvertLook = invert;
         more.Toggle_HeadBob = bob;
+        more.Toggle_Captions = captions;
 
         settings.SceneObject.SetActive(false);
         return new SettingsScreen(Panel: settings, Quality: quality, Difficulty: difficulty, Sensitivity: sensitivity, Sound: sound, Close: close, Script: script)
@@ -81,7 +83,7 @@ public static class SettingsScreenBuilder
         };
     }
 
-    private static float Row(int i) => 330f - (i * (RowHeight + 6f));
+    private static float Row(int i) => 335f - (i * (RowHeight + 3f));
 
     private static KeyBindingsPanel Keys(HudParts p, RectTransform settings)
     {
