@@ -70,11 +70,6 @@ internal sealed class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        // The option wins over the stored choice; without it the player's last choice holds.
-        if (_options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
         bool audioOpened = AudioDevice.Open(log);
         var audioOutput = new RaylibAudioOutput(audioOpened);
 
@@ -128,6 +123,11 @@ internal sealed class DesktopApp
             frame.Painters.Add(uiPainter);
             BuildList.Register(engine);
             exitCode = StartScene(engine);
+            // After the first scene has applied the player's stored choice, so the option wins for this run.
+            if (_options.Fullscreen)
+            {
+                platform.Fullscreen = true;
+            }
             if (exitCode == 0)
             {
                 exitCode = Loop(engine, frame, platform, ui);

@@ -361,11 +361,6 @@ public sealed class MM_Vesk : Component
         }
     }
 
-    private void Open(string address)
-    {
-        if (!Engine.Platform.OpenUrl(address))
-        {
-            Log.Info("The page '" + address + "' could not be opened; the menu goes on.");
-        }
-    }
+    /// <summary>The platform says in one line when it cannot open the page; the menu simply goes on.</summary>
+    private void Open(string address) => Engine.Platform.OpenUrl(address);
 }
