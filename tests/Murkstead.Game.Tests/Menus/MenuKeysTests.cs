@@ -67,11 +67,60 @@ public sealed class MenuKeysTests : IDisposable
     }
 
     [Fact]
+    public void ThePadMovesWithItsStickPressesWithSouthAndGoesBackWithEast()
+    {
+        var pad = new PadDevice();
+        _host.Engine.InputDevices.Add(pad);
+        // Held down, the stick moves the focus once; let go and pushed again, once more.
+        pad.Stick = new System.Numerics.Vector2(0f, -1f);
+        _host.RunFrames(5);
+        pad.Stick = default;
+        _host.RunFrame();
+        pad.Stick = new System.Numerics.Vector2(0f, -1f);
+        _host.RunFrame();
+        pad.Stick = default;
+        _host.RunFrame();
+        Assert.Equal("Button_Settings", Keys.Focused!.Name);
+
+        pad.Tap(_host, GamepadButton.South);
+        Assert.True(Menu.Panel_Settings!.ActiveSelf);
+        pad.Tap(_host, GamepadButton.East);
+        Assert.False(Menu.Panel_Settings.ActiveSelf);
+        Assert.True(Menu.Panel_MainMenu!.ActiveSelf);
+    }
+
+    [Fact]
     public void UpFromNothingTakesTheLastWidgetAndTabWrapsAround()
     {
         Press(Key.UpArrow);
         Assert.Equal("Button_Rate", Keys.Focused!.Name);
         Press(Key.Tab);
         Assert.Equal("Button_Play", Keys.Focused!.Name);
+    }
+
+    /// <summary>A pad whose left stick and buttons the test sets.</summary>
+    private sealed class PadDevice : IInputDevice
+    {
+        private GamepadButton? _held;
+
+        public System.Numerics.Vector2 Stick;
+
+        public void Poll(InputState state)
+        {
+            state.SetGamepadConnected(true);
+            state.SetGamepadSticks(Stick, default);
+            for (int b = 0; b < (int)GamepadButton.Count; b++)
+            {
+                state.SetGamepadButton((GamepadButton)b, _held == (GamepadButton)b);
+            }
+        }
+
+        public void Tap(HeadlessHost host, GamepadButton button)
+        {
+            _held = button;
+            host.RunFrame();
+            _held = null;
+            host.RunFrames(2);
+        }
     }
 }
