@@ -24,6 +24,10 @@ internal static class Program
                 return Animation.UiAnimationVerb.Run(rest);
             case "sound-cache":
                 return SoundCacheBench.Run(rest);
+            case "startup":
+                return StartupBench.Run(rest);
+            case "startup-bare":
+                return StartupBench.Bare();
             case "physics":
                 return PhysicsVerb.Run(rest);
             case "analytics":
@@ -37,6 +41,7 @@ internal static class Program
                 Console.Error.WriteLine("  animation [bdn]                 one frame of 1,000 tweens and 100 clips: frame_ms_median and alloc_bytes_per_frame, or BenchmarkDotNet");
                 Console.Error.WriteLine("  ui-animation                    the interface motion preview, every effect at once: alloc_bytes_per_frame and tween_update_ms_median");
                 Console.Error.WriteLine("  sound-cache [READS]             sound library: generation, cache write, and cache load (median of READS)");
+                Console.Error.WriteLine("  startup                         the game's first frame against a bare raylib window's, 5 each in turns, its memory, and the menu's longest frame while the house loads (needs a display)");
                 Console.Error.WriteLine("  physics [--filter PATTERN]      ray casts, overlaps, controller moves, physics steps and path searches (BenchmarkDotNet)");
                 Console.Error.WriteLine("  analytics                       100,000 events through the analytics handler: main-thread cost per event and events written a second");
                 return 2;

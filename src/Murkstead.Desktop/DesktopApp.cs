@@ -71,10 +71,6 @@ internal sealed class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        if (_options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
         bool audioOpened = AudioDevice.Open(log);
         var audioOutput = new RaylibAudioOutput(audioOpened);
 
@@ -130,10 +126,17 @@ internal sealed class DesktopApp
             frame.Painters.Add(uiPainter);
             BuildList.Register(engine);
             exitCode = StartScene(engine);
+            // After the first scene has applied the player's stored choice, so the option wins for this run.
+            if (_options.Fullscreen)
+            {
+                platform.Fullscreen = true;
+            }
             if (exitCode == 0)
             {
                 exitCode = Loop(engine, frame, platform, ui);
                 LogWhereTheHeroStands(engine);
+                // What the player's sound switch left the game at, for whoever checks a run from outside.
+                engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Master volume {audio.MasterVolume:0.00}"));
             }
         }
         renderer.Dispose();

@@ -85,6 +85,18 @@ internal sealed class DesktopPlatform : IPlatformServices
         }
     }
 
+    public bool Fullscreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+        }
+    }
+
     public bool OpenUrl(string address)
     {
         if (!WebAddress.IsOpenable(address))
@@ -103,7 +115,8 @@ internal sealed class DesktopPlatform : IPlatformServices
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            _log.Warning("Could not open '" + address + "': " + e.Message);
+            // No browser opener on this desktop: one line says so, and the game goes on.
+            _log.Warning("Could not open '" + address + "' with " + opener + ": " + e.Message);
             return false;
         }
     }

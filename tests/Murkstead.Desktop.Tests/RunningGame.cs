@@ -83,6 +83,20 @@ internal sealed class RunningGame : IDisposable
         return false;
     }
 
+    /// <summary>Asks the game to end the way closing its window does, so it writes its last lines.</summary>
+    public void Terminate()
+    {
+        if (_process.HasExited)
+        {
+            return;
+        }
+        var start = new ProcessStartInfo("kill") { UseShellExecute = false };
+        start.ArgumentList.Add("-TERM");
+        start.ArgumentList.Add(_process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using Process? kill = Process.Start(start);
+        kill?.WaitForExit();
+    }
+
     public int WaitForExit(int timeoutSeconds)
     {
         if (!_process.WaitForExit(timeoutSeconds * 1000))

@@ -13,6 +13,8 @@ public sealed class HeadlessPlatform : IPlatformServices
 
     public int ScreenSleepTimeout { get; set; } = -1;
 
+    public bool Fullscreen { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     public IReadOnlyList<string> OpenedUrls => _openedUrls;

@@ -13,6 +13,9 @@ public interface IPlatformServices
     /// <summary>Seconds of inactivity before the screen sleeps; negative means never.</summary>
     int ScreenSleepTimeout { get; set; }
 
+    /// <summary>Whether the game covers the whole screen (borderless) rather than sitting in a window.</summary>
+    bool Fullscreen { get; set; }
+
     /// <summary>Opens an http or https address in the desktop's browser; other schemes are refused.</summary>
     bool OpenUrl(string address);
 

@@ -54,6 +54,18 @@ public sealed class InputAxes
     /// <summary>Mouse pixels per second a right stick held fully over stands for.</summary>
     public float StickLookPixelsPerSecond { get; set; } = 900f;
 
+    /// <summary>Turns looking up and down the other way round, for players used to flight controls.</summary>
+    public bool InvertY { get; set; }
+
+    /// <summary>The walking keys a player may rebind; the arrow keys always walk as well.</summary>
+    public Key ForwardKey { get; set; } = Key.W;
+
+    public Key BackKey { get; set; } = Key.S;
+
+    public Key LeftKey { get; set; } = Key.A;
+
+    public Key RightKey { get; set; } = Key.D;
+
     public float GetAxis(string axisName) => Read(axisName, false);
 
     public float GetAxisRaw(string axisName) => Read(axisName, true);
@@ -62,8 +74,8 @@ public sealed class InputAxes
     public void Update(float unscaledDeltaTime)
     {
         _frameTime = float.IsFinite(unscaledDeltaTime) ? Math.Max(0f, unscaledDeltaTime) : 0f;
-        _horizontal = Step(_horizontal, KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow), _frameTime);
-        _vertical = Step(_vertical, KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow), _frameTime);
+        _horizontal = Step(_horizontal, KeyAxis(RightKey, Key.RightArrow, LeftKey, Key.LeftArrow), _frameTime);
+        _vertical = Step(_vertical, KeyAxis(ForwardKey, Key.UpArrow, BackKey, Key.DownArrow), _frameTime);
     }
 
     /// <summary>Puts the smoothed axes at rest, as after a pause.</summary>
@@ -78,13 +90,14 @@ public sealed class InputAxes
         switch (axisName)
         {
             case Horizontal:
-                return Combine(raw ? KeyAxis(Key.D, Key.RightArrow, Key.A, Key.LeftArrow) : _horizontal, DeadZone(_input.GamepadLeftStick.X));
+                return Combine(raw ? KeyAxis(RightKey, Key.RightArrow, LeftKey, Key.LeftArrow) : _horizontal, DeadZone(_input.GamepadLeftStick.X));
             case Vertical:
-                return Combine(raw ? KeyAxis(Key.W, Key.UpArrow, Key.S, Key.DownArrow) : _vertical, DeadZone(_input.GamepadLeftStick.Y));
+                return Combine(raw ? KeyAxis(ForwardKey, Key.UpArrow, BackKey, Key.DownArrow) : _vertical, DeadZone(_input.GamepadLeftStick.Y));
             case MouseX:
                 return _input.MouseDelta.X * MouseScale + StickLook(_input.GamepadRightStick.X);
             case MouseY:
-                return -_input.MouseDelta.Y * MouseScale + StickLook(_input.GamepadRightStick.Y);
+                float look = -_input.MouseDelta.Y * MouseScale + StickLook(_input.GamepadRightStick.Y);
+                return InvertY ? -look : look;
             case MouseScrollWheel:
                 return _input.MouseScroll * 0.1f;
             default:

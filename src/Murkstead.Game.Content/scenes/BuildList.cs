@@ -3,8 +3,8 @@ using Murkstead.Engine.Core;
 namespace Murkstead;
 
 /// <summary>
-/// The scenes of the game, registered in the order of <see cref="SceneIndex"/>. Boot, splash and menu are stand-ins until the menus are
-/// built (see <see cref="MenuPlaceholderScene"/>); the hidden test scenes come after the four.
+/// The scenes of the game, registered in the order of <see cref="SceneIndex"/>: the loading screen
+/// the game starts in, the splash, the main menu and the house; the hidden test scenes come after the four.
 /// </summary>
 public static class BuildList
 {
@@ -15,9 +15,9 @@ public static class BuildList
 
     public static void Register(GameEngine engine)
     {
-        engine.Scenes.Register(Boot, MenuPlaceholderScene.BuildForward);
-        engine.Scenes.Register(Splash, MenuPlaceholderScene.BuildForward);
-        engine.Scenes.Register(MainMenu, MenuPlaceholderScene.BuildMenu);
+        engine.Scenes.Register(Boot, LoadingScene.Build);
+        engine.Scenes.Register(Splash, SplashScene.Build);
+        engine.Scenes.Register(MainMenu, MainMenuScene.Build);
         engine.Scenes.Register(Gameplay, GameplayScene.Build);
         engine.Scenes.Register(UiSampleScene.Name, UiSampleScene.Build);
         engine.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);

@@ -16,7 +16,9 @@ public static class GameplayScene
 
     public static void Build(GameEngine engine)
     {
-        HouseAir.Build(engine);
+        SceneObject air = HouseAir.Build(engine).SceneObject;
+        // The player's brightness, field of view and head bob, applied as the house starts.
+        air.AddComponent<SceneBrightness>().Lighting = air.GetComponent<Murkstead.Engine.Rendering.RenderSettings>();
 
         AudioManagerBuilder.Build(engine);
         SceneObject house = HouseBuilder.Build(engine);
@@ -43,6 +45,13 @@ public static class GameplayScene
         hud.Canvas.ENV = house;
         hud.Onboarding.instruction = Instruction;
         PlayerControls.Bind(hud, hero);
+        // The pause, settings and game-over panels work with the keyboard and the pad as the menu does.
+        MenuKeys keys = hud.Canvas.SceneObject.AddComponent<MenuKeys>();
+        keys.Hud = hud.Canvas;
+        var parts = new HudParts(engine);
+        var hudRoot = (Murkstead.Engine.UI.RectTransform)hud.Canvas.Transform;
+        keys.FocusFrame = MainMenuBuilder.FocusFrame(parts, hudRoot);
+        CaptionsBuilder.Build(parts, hudRoot);
         ItemBuilder items = PlaceItems(engine, hud, hero);
         HouseFittings.Build(engine, hud, hero, items);
 

@@ -54,7 +54,8 @@ public sealed class Camera_Look : Component
         {
             return;
         }
-        float s = Engine.Settings.GetFloat("MouseSensivity", 1f);
+        // A stored sensitivity that is not a positive number reads as 1, with one warning for the run.
+        float s = StoredChoices.Of(Engine).Sensitivity(Engine);
         float pitchInput;
         if (GM_Vesk.Instance is { controllerType: ControllerType.Mobile })
         {

@@ -20,10 +20,16 @@ public sealed class DesktopControls : Component
             return;
         }
         InputState input = Engine.Input;
+        KeyBindings keys = KeyBindings.Of(Engine);
+        if (keys.IsListening)
+        {
+            // The keys page of the pause settings is waiting for a key: that key is not a command.
+            return;
+        }
         if (HeroPlayer_Script.Instance?.padlockInUse is { } padlock)
         {
-            // The padlock holds every other control; E, Esc or the pad's east button step back from it.
-            if (input.GetKeyDown(Key.E) || input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+            // The padlock holds every other control; E (or the use key), Esc or the pad's east button step back from it.
+            if (keys.IsDown(input, GameAction.Use) || input.GetKeyDown(Key.E) || input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
             {
                 padlock.Close();
             }
@@ -40,23 +46,23 @@ public sealed class DesktopControls : Component
         }
         if (Inventory_Manager.Instance is { isInventoryOpened: true } inventory && hud.Panel_Inventory is { ActiveSelf: true })
         {
-            InInventory(input, hud, inventory);
+            InInventory(input, keys, hud, inventory);
             return;
         }
-        if (input.GetKeyDown(Key.E) || input.GetGamepadButtonDown(GamepadButton.South))
+        if (keys.IsDown(input, GameAction.Use) || input.GetGamepadButtonDown(GamepadButton.South))
         {
             Use(hud);
         }
-        else if (input.GetKeyUp(Key.E) || input.GetGamepadButtonUp(GamepadButton.South))
+        else if (keys.IsUp(input, GameAction.Use) || input.GetGamepadButtonUp(GamepadButton.South))
         {
             hud.UseButton_Up();
         }
-        else if ((input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.I) || input.GetGamepadButtonDown(GamepadButton.Select))
+        else if ((keys.IsDown(input, GameAction.Inventory) || (input.GetKeyDown(Key.I) && keys.IsFree(Key.I)) || input.GetGamepadButtonDown(GamepadButton.Select))
             && GM_Vesk.Instance is { hasInventory: true } && !IsReadingNote(hud))
         {
             hud.Click_Inventory();
         }
-        else if (input.GetKeyUp(Key.C) && HeroPlayer_Script.Instance?.firstPersonController is { IsActiveAndEnabled: true } walker)
+        else if (keys.IsUp(input, GameAction.Crouch) && HeroPlayer_Script.Instance?.firstPersonController is { IsActiveAndEnabled: true } walker)
         {
             walker.Crouch();
         }
@@ -129,7 +135,7 @@ public sealed class DesktopControls : Component
     /// carousel, Enter or E uses, G or Q drops, Tab or I closes; on a pad the shoulders turn, south
     /// uses, west drops and start or north closes.
     /// </summary>
-    private static void InInventory(InputState input, GameCanvas hud, Inventory_Manager inventory)
+    private static void InInventory(InputState input, KeyBindings keys, GameCanvas hud, Inventory_Manager inventory)
     {
         if (input.GetKeyDown(Key.LeftArrow) || input.MouseScroll > 0f || input.GetGamepadButtonDown(GamepadButton.LeftShoulder))
         {
@@ -139,15 +145,15 @@ public sealed class DesktopControls : Component
         {
             inventory.Go_Right();
         }
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.E) || input.GetGamepadButtonDown(GamepadButton.South))
+        else if (input.GetKeyDown(Key.Enter) || keys.IsDown(input, GameAction.Use) || input.GetGamepadButtonDown(GamepadButton.South))
         {
             hud.Click_Inventory_UseIt();
         }
-        else if (input.GetKeyDown(Key.G) || input.GetKeyDown(Key.Q) || input.GetGamepadButtonDown(GamepadButton.West))
+        else if ((input.GetKeyDown(Key.G) && keys.IsFree(Key.G)) || keys.IsDown(input, GameAction.Drop) || input.GetGamepadButtonDown(GamepadButton.West))
         {
             hud.Click_Inventory_Drop();
         }
-        else if (input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.I)
+        else if (keys.IsDown(input, GameAction.Inventory) || (input.GetKeyDown(Key.I) && keys.IsFree(Key.I))
             || input.GetGamepadButtonDown(GamepadButton.Start) || input.GetGamepadButtonDown(GamepadButton.North))
         {
             hud.Click_Inventory();

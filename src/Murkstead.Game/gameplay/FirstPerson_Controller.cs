@@ -44,6 +44,9 @@ public sealed class FirstPerson_Controller : Component
     private readonly float heightDelta = 0.05f;
     public Vector2 _input;
     public bool isSprinting;
+
+    /// <summary>Whether walking rocks the head; a player who feels sick from it switches it off in settings.</summary>
+    public bool headBob = true;
     private float Stamina = 100f;
     private Vector3 _heading;
 
@@ -141,7 +144,7 @@ public sealed class FirstPerson_Controller : Component
         GM_Vesk? rules = GM_Vesk.Instance;
         bool desktop = rules is { controllerType: ControllerType.PcAndConsole };
         InputState input = Engine.Input;
-        if (desktop && rules!.canJump && input.GetKeyUp(Key.Space))
+        if (desktop && rules!.canJump && KeyBindings.Of(Engine).IsUp(input, GameAction.Jump))
         {
             Jump();
         }
@@ -176,11 +179,11 @@ public sealed class FirstPerson_Controller : Component
         {
             if (rules.controllerType == ControllerType.PcAndConsole)
             {
-                if (Engine.Input.GetKey(Key.LeftShift))
+                if (KeyBindings.Of(Engine).IsHeld(Engine.Input, GameAction.Sprint))
                 {
                     isSprinting = true;
                 }
-                if (Engine.Input.GetKeyUp(Key.LeftShift))
+                if (KeyBindings.Of(Engine).IsUp(Engine.Input, GameAction.Sprint))
                 {
                     isSprinting = false;
                 }
@@ -251,7 +254,10 @@ public sealed class FirstPerson_Controller : Component
             {
                 FPSHandParent.Play(WalkingHandClip);
             }
-            HeadBob(controller, dt);
+            if (headBob)
+            {
+                HeadBob(controller, dt);
+            }
         }
         float length = direction.Length();
         direction = length > 1e-5f ? direction / length : Vector3.Zero;

@@ -243,6 +243,9 @@ public sealed class HandlerStartupTests
 
         host.Engine.Scenes.LoadSceneNow(BuildList.Boot);
         host.RunFrames(3);
+        // The handler made by the first scene lives on into the menu.
+        host.Engine.Scenes.LoadSceneNow(BuildList.MainMenu);
+        host.RunFrames(2);
         Assert.Equal(BuildList.MainMenu, host.Engine.Scenes.ActiveScene.Name);
         Orv_FirebaseHandler? handler = Orv_FirebaseHandler.Instance;
         Assert.NotNull(handler);

@@ -58,16 +58,17 @@ public class CameraLookTests
     }
 
     [Fact]
-    public void ZeroSensitivityStopsTheLookButTheCameraStillFollowsAndShakes()
+    public void AStoredSensitivityOfZeroReadsAsOneAndTheCameraStillFollowsAndShakes()
     {
         using var walk = new WalkFixture();
+        // Not a positive number: the look keeps the default instead of freezing the player's view.
         walk.Engine.Settings.SetFloat("MouseSensivity", 0f);
         walk.Host.MoveMouse(new Vector2(400, 300));
         walk.Hold(Key.W);
         walk.Seconds(1);
-        Assert.Equal(0f, walk.Look.Yaw);
-        Assert.Equal(0f, walk.Look.Pitch);
-        Assert.Equal(walk.ViewTarget.Position, walk.Look.Transform.Position);
+        Assert.NotEqual(0f, walk.Look.Yaw);
+        Assert.Single(walk.Host.Capture.Lines, l => l.Message.Contains("look sensitivity", StringComparison.Ordinal));
+        Assert.Equal(0f, walk.Engine.Settings.GetFloat("MouseSensivity"));
 
         walk.Look.fCamShakeImpulse = 1f;
         walk.Host.RunFrame();

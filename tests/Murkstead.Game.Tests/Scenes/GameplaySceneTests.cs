@@ -4,7 +4,6 @@ using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
 using Murkstead.Engine.Physics;
 using Murkstead.Engine.Rendering;
-using Murkstead.Engine.UI;
 
 namespace Murkstead.Game.Tests.Scenes;
 
@@ -164,36 +163,11 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(controller.Transform.Position.Z > 0.1f + HeroBuilder.Radius);
     }
 
-    [Theory]
-    [InlineData(BuildList.Boot)]
-    [InlineData(BuildList.Splash)]
-    public void BootAndSplashGoStraightOnToTheMenu(string scene)
-    {
-        _host.Engine.Scenes.LoadSceneNow(scene);
-        _host.RunFrames(3);
-        Assert.Equal(BuildList.MainMenu, _host.Engine.Scenes.ActiveScene.Name);
-    }
-
-    [Fact]
-    public void TheMenuStartButtonLoadsTheGameplayScene()
-    {
-        _host.Engine.Scenes.LoadSceneNow(BuildList.MainMenu);
-        _host.RunFrame();
-        Button start = _host.Engine.Find("Button_Start")!.GetComponent<Button>()!;
-        Assert.Equal("START", start.SceneObject.GetComponentInChildren<Text>()!.Value);
-
-        start.OnClick.Invoke();
-        _host.RunFrames(2);
-        Assert.Equal(BuildList.Gameplay, _host.Engine.Scenes.ActiveScene.Name);
-        Assert.Equal(SceneIndex.Gameplay, _host.Engine.Scenes.Find(BuildList.Gameplay)!.BuildIndex);
-    }
-
     [Fact]
     public void LeavingPlayFromTheCanvasGoesBackToTheMainMenu()
     {
         Load();
         _host.Engine.FindObjectOfType<GameCanvas>()!.Click_BacktoMenu();
-        // One frame: the boot and splash scenes would forward to the menu too, only a frame later.
         _host.RunFrame();
         Assert.Equal(BuildList.MainMenu, _host.Engine.Scenes.ActiveScene.Name);
     }

@@ -1,6 +1,5 @@
 using Murkstead.Engine.Animation;
 using Murkstead.Engine.Core;
-using Murkstead.Engine.Rendering;
 using Murkstead.Engine.UI;
 
 namespace Murkstead;
@@ -94,10 +93,8 @@ public static class HudPreviewScene
 
     private static void BuildSettings(GameEngine engine)
     {
-        HudScreens screens = Show(Room(engine, ControllerType.PcAndConsole), s => s.Settings.Panel);
-        QualitySettings levels = RenderWorld.Of(engine).Quality;
-        screens.Settings.Quality.AddOptions(levels.Names);
-        screens.Settings.Quality.SetValueWithoutNotify(levels.CurrentIndex);
+        // The panel's own settings component fills the lists on its first frame.
+        Show(Room(engine, ControllerType.PcAndConsole), s => s.Settings.Panel);
     }
 
     private static void BuildNote(GameEngine engine)

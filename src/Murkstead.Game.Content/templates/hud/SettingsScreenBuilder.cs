@@ -6,39 +6,111 @@ using static Murkstead.HudAnchor;
 namespace Murkstead;
 
 /// <summary>
-/// Lays out the settings screen, hidden until opened: three labelled rows (graphics quality, look
-/// sensitivity, sound) on a plate, and the button back. It needs nothing of the HUD but a parent,
-/// so any canvas can carry one.
+/// Lays out the settings screen, hidden until opened: on the left plate the game's settings
+/// (graphics quality, difficulty, look sensitivity, sound, volume, fullscreen, field of view,
+/// brightness with its test mark, inverted look, head bob, captions), on the right plate the keys, and the
+/// button back. Components serve the widgets, so the pause screen and the main menu carry the same one.
 /// </summary>
 public static class SettingsScreenBuilder
 {
+    /// <summary>The difficulty names in stored order: 0 easier, 1 normal, 2 harder.</summary>
+    public static readonly string[] DifficultyNames = { "Easy", "Normal", "Hard" };
+
+    /// <summary>The actions' names on the keys page, in the order of <see cref="GameAction"/>.</summary>
+    public static readonly string[] ActionNames =
+    {
+        "Walk forward", "Walk back", "Step left", "Step right", "Sprint", "Jump", "Crouch", "Use", "Inventory", "Drop", "Flashlight",
+    };
+
+    private const float RowHeight = 64f;
+
     public static SettingsScreen Build(HudParts p, RectTransform root)
     {
         RectTransform settings = p.Screen(root, "Panel_Settings", HudStyle.Dim);
-        p.Title(settings, "SETTINGS", HudStyle.Ink, 84, new Vector2(0f, 340f));
-        RectTransform plate = p.Element(settings, "Settings_Plate", Center, new Vector2(0f, -40f), new Vector2(1000f, 500f));
+        p.Title(settings, "SETTINGS", HudStyle.Ink, 72, new Vector2(0f, 470f));
+        RectTransform plate = p.Element(settings, "Settings_Plate", Center, new Vector2(-420f, 0f), new Vector2(940f, 800f));
         p.Plate(plate, HudStyle.PanelBody, HudStyle.DeepRed.WithAlpha(0.95f));
 
-        float[] rows = { 150f, 50f, -50f };
-        string[] names = { "Graphics quality", "Look sensitivity", "Sound" };
-        for (int i = 0; i < rows.Length; i++)
+        string[] names =
         {
-            p.Label(plate, "Label_" + i, names[i], UiFont.Sans, 32, HudStyle.Ink, TextAnchor.MiddleLeft, Center, new Vector2(-230f, rows[i]), new Vector2(440f, 60f), 0.02f);
-            p.Picture(plate, "Rule_" + i, null, HudStyle.Rule, Center, new Vector2(0f, rows[i] - 50f), new Vector2(880f, 2f));
+            "Graphics quality", "Difficulty", "Look sensitivity", "Sound", "Volume", "Fullscreen", "Field of view", "Brightness", "Invert look", "Head bob", "Captions",
+        };
+        for (int i = 0; i < names.Length; i++)
+        {
+            float y = Row(i);
+            p.Label(plate, "Label_" + i, names[i], UiFont.Sans, 30, HudStyle.Ink, TextAnchor.MiddleLeft, Center, new Vector2(-220f, y), new Vector2(420f, 56f), 0.02f);
+            p.Picture(plate, "Rule_" + i, null, HudStyle.Rule, Center, new Vector2(0f, y - (RowHeight / 2f)), new Vector2(860f, 2f));
         }
 
-        Dropdown quality = Quality(p, plate, new Vector2(250f, rows[0]));
-        Slider sensitivity = Sensitivity(p, plate, new Vector2(200f, rows[1]));
-        Toggle sound = Sound(p, plate, new Vector2(88f, rows[2]));
-        Button close = p.TextButton(plate, "Button_Close_Settings", "BACK", HudStyle.Soot, Center, new Vector2(0f, -170f), new Vector2(320f, 78f));
+        Dropdown quality = Choice(p, plate, "DropDown_Quality", new Vector2(220f, Row(0)));
+        Dropdown difficulty = Choice(p, plate, "DropDown_Difficulty", new Vector2(220f, Row(1)));
+        Slider sensitivity = Bar(p, plate, "Slider_Mouse", new Vector2(200f, Row(2)), 0.1f, 3f, 1f);
+        Toggle sound = Switch(p, plate, "Toggle_SoundFX", new Vector2(84f, Row(3)));
+        Slider volume = Bar(p, plate, "Slider_MasterVolume", new Vector2(200f, Row(4)), 0f, 1f, 1f);
+        Toggle fullscreen = Switch(p, plate, "Toggle_Fullscreen", new Vector2(84f, Row(5)));
+        Slider fieldOfView = Bar(p, plate, "Slider_FieldOfView", new Vector2(200f, Row(6)), MoreSettings.MinFieldOfView, MoreSettings.MaxFieldOfView, MoreSettings.DefaultFieldOfView);
+        Slider brightness = Bar(p, plate, "Slider_Brightness", new Vector2(160f, Row(7)), MoreSettings.MinBrightness, MoreSettings.MaxBrightness, 1f);
+        Image mark = Calibration(p, plate, new Vector2(375f, Row(7)));
+        Toggle invert = Switch(p, plate, "Toggle_InvertLook", new Vector2(84f, Row(8)));
+        Toggle bob = Switch(p, plate, "Toggle_HeadBob", new Vector2(84f, Row(9)));
+        Toggle captions = Switch(p, plate, "Toggle_Captions", new Vector2(84f, Row(10)));
+
+        KeyBindingsPanel keys = Keys(p, settings);
+        Button close = p.TextButton(settings, "Button_Close_Settings", "BACK", HudStyle.Soot, Center, new Vector2(0f, -468f), new Vector2(320f, 74f));
+
+        SettingsScript script = settings.SceneObject.AddComponent<SettingsScript>();
+        script.Difficulties.AddRange(DifficultyNames);
+        script.DropDown_Quality = quality;
+        script.DropDown_Difficulty = difficulty;
+        script.Slider_Mouse = sensitivity;
+        script.Toggle_SoundFX = sound;
+
+        MoreSettings more = settings.SceneObject.AddComponent<MoreSettings>();
+        more.Slider_MasterVolume = volume;
+        more.Toggle_Fullscreen = fullscreen;
+        more.Slider_FieldOfView = fieldOfView;
+        more.Slider_Brightness = brightness;
+        more.Image_Calibration = mark;
+        more.Toggle_InvertLook = invert;
+        more.Toggle_HeadBob = bob;
+        more.Toggle_Captions = captions;
 
         settings.SceneObject.SetActive(false);
-        return new SettingsScreen(Panel: settings, Quality: quality, Sensitivity: sensitivity, Sound: sound, Close: close);
+        return new SettingsScreen(Panel: settings, Quality: quality, Difficulty: difficulty, Sensitivity: sensitivity, Sound: sound, Close: close, Script: script)
+        {
+            More = more,
+            Keys = keys,
+        };
     }
 
-    private static Dropdown Quality(HudParts p, RectTransform plate, Vector2 at)
+    private static float Row(int i) => 335f - (i * (RowHeight + 3f));
+
+    private static KeyBindingsPanel Keys(HudParts p, RectTransform settings)
     {
-        RectTransform rect = p.Element(plate, "DropDown_Quality", Center, at, new Vector2(380f, 64f));
+        RectTransform plate = p.Element(settings, "Keys_Plate", Center, new Vector2(510f, 0f), new Vector2(760f, 800f));
+        p.Plate(plate, HudStyle.PanelBody, HudStyle.DeepRed.WithAlpha(0.95f));
+        p.Label(plate, "Heading", "KEYS", UiFont.SansBold, 30, HudStyle.DimInk, TextAnchor.MiddleCenter, Center, new Vector2(0f, 350f), new Vector2(600f, 50f), 0.3f);
+        KeyBindingsPanel panel = plate.SceneObject.AddComponent<KeyBindingsPanel>();
+        for (int i = 0; i < ActionNames.Length; i++)
+        {
+            float y = 290f - (i * 54f);
+            p.Label(plate, "Action_" + i, ActionNames[i], UiFont.Sans, 27, HudStyle.Ink, TextAnchor.MiddleLeft, Center, new Vector2(-170f, y), new Vector2(360f, 48f), 0.02f);
+            Button button = p.TextButton(plate, "Key_" + (GameAction)i, string.Empty, HudStyle.Soot, Center, new Vector2(200f, y), new Vector2(280f, 46f), out Text caption);
+            caption.FontSize = 24;
+            button.Colors = HudStyle.FieldColors;
+            int action = i;
+            button.OnClick.AddListener(() => panel.Listen(action));
+            panel.KeyButtons.Add(button);
+            panel.KeyTexts.Add(caption);
+        }
+        panel.ResetButton = p.TextButton(plate, "Button_ResetKeys", "RESET KEYS", HudStyle.Soot, Center, new Vector2(0f, -340f), new Vector2(320f, 62f));
+        panel.ResetButton.OnClick.AddListener(panel.ResetToDefaults);
+        return panel;
+    }
+
+    private static Dropdown Choice(HudParts p, RectTransform plate, string name, Vector2 at)
+    {
+        RectTransform rect = p.Element(plate, name, Center, at, new Vector2(380f, 56f));
         Image face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = p.Face;
         face.Type = ImageType.Sliced;
@@ -46,16 +118,16 @@ public static class SettingsScreenBuilder
         Dropdown dropdown = rect.SceneObject.AddComponent<Dropdown>();
         dropdown.Colors = HudStyle.FieldColors;
         dropdown.ListSprite = p.Panel;
-        Text caption = p.Label(rect, "Label", string.Empty, UiFont.Sans, 30, HudStyle.Ink, TextAnchor.MiddleLeft, Center, Vector2.Zero, Vector2.Zero, 0.02f);
+        Text caption = p.Label(rect, "Label", string.Empty, UiFont.Sans, 28, HudStyle.Ink, TextAnchor.MiddleLeft, Center, Vector2.Zero, Vector2.Zero, 0.02f);
         caption.RectTransform.Stretch(left: 22f, right: 64f);
         dropdown.CaptionText = caption;
-        p.Picture(rect, "Arrow", UiArt.Chevron(), HudStyle.Blood, Right, new Vector2(-34f, -2f), new Vector2(34f, 34f));
+        p.Picture(rect, "Arrow", UiArt.Chevron(), HudStyle.Blood, Right, new Vector2(-34f, -2f), new Vector2(32f, 32f));
         return dropdown;
     }
 
-    private static Slider Sensitivity(HudParts p, RectTransform plate, Vector2 at)
+    private static Slider Bar(HudParts p, RectTransform plate, string name, Vector2 at, float min, float max, float value)
     {
-        RectTransform rect = p.Element(plate, "Slider_Mouse", Center, at, new Vector2(280f, 44f));
+        RectTransform rect = p.Element(plate, name, Center, at, new Vector2(280f, 44f));
         rect.SceneObject.AddComponent<Image>().Color = Color.Clear;
         Slider slider = rect.SceneObject.AddComponent<Slider>();
         Image track = p.Cover(rect, "Background", p.Bar, HudStyle.Track);
@@ -72,15 +144,15 @@ public static class SettingsScreenBuilder
         slider.HandleRect = knob.RectTransform;
         slider.TargetGraphic = knob;
         slider.Colors = HudStyle.SliderColors;
-        slider.MinValue = 0.1f;
-        slider.MaxValue = 3f;
-        slider.Value = 1f;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.Value = value;
         return slider;
     }
 
-    private static Toggle Sound(HudParts p, RectTransform plate, Vector2 at)
+    private static Toggle Switch(HudParts p, RectTransform plate, string name, Vector2 at)
     {
-        RectTransform rect = p.Element(plate, "Toggle_SoundFX", Center, at, new Vector2(60f, 60f));
+        RectTransform rect = p.Element(plate, name, Center, at, new Vector2(54f, 54f));
         Image box = rect.SceneObject.AddComponent<Image>();
         box.Sprite = p.Face;
         box.Type = ImageType.Sliced;
@@ -90,5 +162,12 @@ public static class SettingsScreenBuilder
         Image check = p.Cover(rect, "Checkmark", UiArt.Check(), HudStyle.CheckMark, 8f);
         toggle.Graphic = check;
         return toggle;
+    }
+
+    /// <summary>A black square with a grey mark in it: the brightness is right when the mark is only just seen.</summary>
+    private static Image Calibration(HudParts p, RectTransform plate, Vector2 at)
+    {
+        p.Picture(plate, "Calibration_Black", null, Color.Black, Center, at, new Vector2(56f, 56f));
+        return p.Picture(plate, "Calibration_Mark", UiArt.Circle(), new Color(MoreSettings.CalibrationGrey, MoreSettings.CalibrationGrey, MoreSettings.CalibrationGrey), Center, at, new Vector2(26f, 26f));
     }
 }
