@@ -8,6 +8,9 @@ namespace Murkstead.Engine.Core;
 /// </summary>
 public enum SystemOrder
 {
+    /// <summary>First of all in the input phase: the ad networks' answers of the last frame reach the game before anything reads its state.</summary>
+    AdNetworks,
+
     /// <summary>The fixed steps: the world step, then the trigger hooks.</summary>
     Physics,
 

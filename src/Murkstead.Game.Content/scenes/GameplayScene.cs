@@ -19,6 +19,7 @@ public static class GameplayScene
         HouseAir.Build(engine);
 
         AudioManagerBuilder.Build(engine);
+        AdsBuilder.Build(engine);
         SceneObject house = HouseBuilder.Build(engine);
         HouseAmbience.Build(engine);
         HeroPlayer_Script hero = HeroBuilder.Build(engine, HousePlacements.HeroStart.Position, HousePlacements.HeroStart.YawDegrees);

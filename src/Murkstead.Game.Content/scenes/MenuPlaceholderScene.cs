@@ -17,12 +17,14 @@ public static class MenuPlaceholderScene
     public static void BuildForward(GameEngine engine)
     {
         AudioManagerBuilder.Build(engine);
+        AdsBuilder.Build(engine);
         engine.CreateObject("GoToMenu").AddComponent<LoadSceneOnStart>().BuildIndex = SceneIndex.MainMenu;
     }
 
     public static void BuildMenu(GameEngine engine)
     {
         AudioManagerBuilder.Build(engine);
+        AdsBuilder.Build(engine);
         engine.CreateObject("MenuStart").AddComponent<MenuPlaceholderStart>();
 
         RectTransform root = RectTransform.Create(engine, "Canvas_Menu", null);

@@ -1,0 +1,59 @@
+using Murkstead.Engine.Audio;
+using Murkstead.Engine.Core;
+
+namespace Murkstead;
+
+/// <summary>
+/// What a full-screen ad does to the game while it covers the window, the way a phone does it:
+/// the sound pauses, the game time stands still and the cursor is set free to reach the close
+/// button. Lifting the cover puts all three back as they were. One per engine.
+/// </summary>
+public sealed class AdCover
+{
+    private readonly GameEngine _engine;
+    private float _timeScaleBefore = 1f;
+    private bool _audioPausedBefore;
+    private CursorMode _cursorBefore;
+
+    public AdCover(GameEngine engine) => _engine = engine;
+
+    /// <summary>True while a full-screen ad covers the game.</summary>
+    public bool IsCovering { get; private set; }
+
+    /// <summary>The game time scale from just before the latest cover; the ad manager restores this, not 1.</summary>
+    public float TimeScaleBefore => _timeScaleBefore;
+
+    public static AdCover Of(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.GetOrAdd<AdCover, GameEngine>(engine, static e => new AdCover(e));
+    }
+
+    public void Cover()
+    {
+        if (IsCovering)
+        {
+            return;
+        }
+        IsCovering = true;
+        AudioSystem audio = AudioSystem.Of(_engine);
+        _timeScaleBefore = _engine.Time.TimeScale;
+        _audioPausedBefore = audio.Paused;
+        _cursorBefore = _engine.Platform.CursorMode;
+        _engine.Time.TimeScale = 0f;
+        audio.Paused = true;
+        _engine.Platform.CursorMode = CursorMode.Free;
+    }
+
+    public void Uncover()
+    {
+        if (!IsCovering)
+        {
+            return;
+        }
+        IsCovering = false;
+        _engine.Time.TimeScale = GamePause.TimeScaleToRestore(_timeScaleBefore);
+        AudioSystem.Of(_engine).Paused = _audioPausedBefore;
+        _engine.Platform.CursorMode = _cursorBefore;
+    }
+}
