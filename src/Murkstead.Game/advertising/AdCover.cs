@@ -52,7 +52,7 @@ public sealed class AdCover
             return;
         }
         IsCovering = false;
-        _engine.Time.TimeScale = GamePause.TimeScaleToRestore(_timeScaleBefore);
+        _engine.Time.TimeScale = GamePause.TimeScaleToRestore(_engine, _timeScaleBefore);
         AudioSystem.Of(_engine).Paused = _audioPausedBefore;
         _engine.Platform.CursorMode = _cursorBefore;
     }

@@ -166,7 +166,7 @@ public sealed partial class Ads_Manager : Component
         // Back from the background the game runs on at the speed it had when it left, not at 1:
         // a player who left from the pause panel comes back to a paused house.
         AudioSystem.Of(Engine).Paused = false;
-        Time.TimeScale = GamePause.TimeScaleToRestore(_timeScaleBeforeBackground);
+        Time.TimeScale = GamePause.TimeScaleToRestore(Engine, _timeScaleBeforeBackground);
         if (firstOpen)
         {
             return;
@@ -348,7 +348,7 @@ public sealed partial class Ads_Manager : Component
         AdCover cover = AdCover.Of(Engine);
         if (!cover.IsCovering)
         {
-            Time.TimeScale = GamePause.TimeScaleToRestore(Time.TimeScale);
+            Time.TimeScale = GamePause.TimeScaleToRestore(Engine, Time.TimeScale);
         }
     }
 

@@ -1,3 +1,5 @@
+using Murkstead.Engine.Core;
+
 namespace Murkstead;
 
 /// <summary>
@@ -7,14 +9,15 @@ namespace Murkstead;
 /// </summary>
 public static class GamePause
 {
-    public static bool IsPausingPanelOpen()
+    /// <summary>Whether a pausing screen of this engine's game is open (another engine's HUD does not count).</summary>
+    public static bool IsPausingPanelOpen(GameEngine engine)
     {
-        if (Inventory_Manager.Instance is { isInventoryOpened: true })
+        if (Inventory_Manager.Instance is { isInventoryOpened: true, IsDestroyed: false } inventory && inventory.Engine == engine)
         {
             return true;
         }
         GameCanvas? hud = GameCanvas.Instance;
-        if (hud is null || hud.IsDestroyed)
+        if (hud is null || hud.IsDestroyed || hud.Engine != engine)
         {
             return false;
         }
@@ -26,5 +29,5 @@ public static class GamePause
             || hud.Panel_GameOver is { ActiveInHierarchy: true };
     }
 
-    public static float TimeScaleToRestore(float before) => IsPausingPanelOpen() ? 0f : before;
+    public static float TimeScaleToRestore(GameEngine engine, float before) => IsPausingPanelOpen(engine) ? 0f : before;
 }

@@ -56,7 +56,7 @@ public sealed class InternetChecker : Component
         {
             // Back online the game goes on at the speed it had when the connection went, not at 1:
             // a player who had paused stays paused.
-            Time.TimeScale = GamePause.TimeScaleToRestore(_timeScaleBeforeLoss);
+            Time.TimeScale = GamePause.TimeScaleToRestore(Engine, _timeScaleBeforeLoss);
         }
         else
         {
