@@ -109,6 +109,9 @@ public sealed class AdTimer : Component
                 UpdateTimerText(0);
                 StartAdTimer();
                 OpenPanel();
+                // The new countdown writes its first text the moment it starts, before the panel
+                // stops it: the clock behind the panel must still read zero.
+                UpdateTimerText(0);
                 yield break;
             }
             if (isTimerStopped)

@@ -4,7 +4,7 @@ namespace Murkstead;
 
 /// <summary>
 /// The game time scale to put back after an ad or a lost connection: the one the game had before,
-/// except that a pausing screen (the pause panel, the inventory, a note, game over) keeps the house
+/// except that a pausing screen (the pause panel, the inventory, game over) keeps the house
 /// frozen, even if it opened while the ad was being asked for.
 /// </summary>
 public static class GamePause
@@ -21,11 +21,10 @@ public static class GamePause
         {
             return false;
         }
+        // A note is read with the house running on, so it does not count; these screens stop it.
         return hud.isPaused
             || hud.Panel_Pause is { ActiveInHierarchy: true }
             || hud.Panel_Settings is { ActiveInHierarchy: true }
-            || hud.Panel_Inventory is { ActiveInHierarchy: true }
-            || hud.Panel_Note is { ActiveInHierarchy: true }
             || hud.Panel_GameOver is { ActiveInHierarchy: true };
     }
 
