@@ -44,7 +44,7 @@ public static class AdArt
             new(cx + hw * 0.92f, baseY - unit * 0.35f),
         ];
         b.FillPolygon(tower, house);
-        b.FillRect(cx + hw * 0.6f, baseY - unit * 0.46f, cx + hw * 0.66f, baseY - unit * 0.5f - unit * 0.04f, house);
+        b.FillRect(cx + hw * 0.6f, baseY - unit * 0.56f, cx + hw * 0.68f, baseY - unit * 0.46f, house);
         Color lit = new(0.95f, 0.62f, 0.25f);
         float win = unit * 0.035f;
         b.FillRect(cx - hw * 0.55f, baseY - unit * 0.15f, cx - hw * 0.55f + win, baseY - unit * 0.15f + win * 1.4f, lit);
