@@ -52,7 +52,9 @@ public sealed class AdCover
             return;
         }
         IsCovering = false;
-        _engine.Time.TimeScale = GamePause.TimeScaleToRestore(_engine, _timeScaleBefore);
+        float restored = GamePause.TimeScaleToRestore(_engine, _timeScaleBefore);
+        _engine.Time.TimeScale = restored;
+        _engine.Log.Info(restored == 0f ? "Full-screen ad closed: the game stays paused." : "Full-screen ad closed: the game goes on.");
         AudioSystem.Of(_engine).Paused = _audioPausedBefore;
         _engine.Platform.CursorMode = _cursorBefore;
     }

@@ -85,10 +85,10 @@ public static class AdsBuilder
             Image picture = p.Cover(strip, "Picture", wide, Color.White, 3f);
             picture.PreserveAspect = false;
             p.Cover(strip, "Shade", null, new Color(0f, 0f, 0f, 0.35f), 3f);
-            p.Label(strip, "Title", "MURKSTEAD", UiFont.SerifBold, 30, HudStyle.Ink, TextAnchor.MiddleLeft, Left, new Vector2(150f, 8f), new Vector2(260f, 40f), 0.12f);
-            p.Label(strip, "Tagline", "The house remembers you.", UiFont.Sans, 16, HudStyle.DimInk, TextAnchor.MiddleLeft, Left, new Vector2(150f, -20f), new Vector2(260f, 24f));
-            Badge(p, strip, new Vector2(60f, 0f), Left);
-            networks[i] = p.Label(strip, "Network", "", UiFont.Sans, 13, HudStyle.DimInk, TextAnchor.LowerRight, BottomRight, new Vector2(-52f, 16f), new Vector2(100f, 20f));
+            p.Label(strip, "Title", "MURKSTEAD", UiFont.SerifBold, 30, HudStyle.Ink, TextAnchor.MiddleLeft, Left, new Vector2(264f, 8f), new Vector2(260f, 40f), 0.12f);
+            p.Label(strip, "Tagline", "The house remembers you.", UiFont.Sans, 16, HudStyle.DimInk, TextAnchor.MiddleLeft, Left, new Vector2(264f, -20f), new Vector2(260f, 24f));
+            Badge(p, strip, new Vector2(70f, 0f), Left);
+            networks[i] = p.Label(strip, "Network", "", UiFont.Sans, 13, HudStyle.DimInk, TextAnchor.LowerRight, BottomRight, new Vector2(-88f, 14f), new Vector2(160f, 20f));
             strips[i] = strip.SceneObject;
         }
 
@@ -112,11 +112,11 @@ public static class AdsBuilder
         p.Cover(pictureArea, "Shade", UiArt.Vignette(), Color.Black);
         p.Label(pictureArea, "Title", "MURKSTEAD", UiFont.SerifBold, 150, HudStyle.Ink, TextAnchor.MiddleCenter, Top, new Vector2(0f, -150f), new Vector2(1400f, 180f), 0.16f);
         p.Label(pictureArea, "Tagline", "The house remembers every visitor. Come back before dark.", UiFont.Serif, 40, HudStyle.Ink, TextAnchor.MiddleCenter, Top, new Vector2(0f, -270f), new Vector2(1400f, 60f));
-        Text kind = p.Label(full, "Ad_Kind", "", UiFont.SansBold, 30, HudStyle.AdBadge, TextAnchor.MiddleLeft, TopLeft, new Vector2(230f, -52f), new Vector2(900f, 44f), 0.12f);
-        Text network = p.Label(full, "Ad_Network", "", UiFont.Sans, 24, HudStyle.DimInk, TextAnchor.MiddleLeft, BottomLeft, new Vector2(230f, 34f), new Vector2(900f, 36f));
-        Badge(p, full, new Vector2(130f, -52f), TopLeft);
+        Text kind = p.Label(full, "Ad_Kind", "", UiFont.SansBold, 30, HudStyle.AdBadge, TextAnchor.MiddleLeft, TopLeft, new Vector2(660f, -52f), new Vector2(860f, 44f), 0.12f);
+        Text network = p.Label(full, "Ad_Network", "", UiFont.Sans, 24, HudStyle.DimInk, TextAnchor.MiddleLeft, BottomLeft, new Vector2(560f, 40f), new Vector2(900f, 36f));
+        Badge(p, full, new Vector2(120f, -52f), TopLeft);
         Text countdown = p.Label(full, "Ad_Countdown", "", UiFont.SansBold, 30, HudStyle.Ink, TextAnchor.MiddleRight, TopRight, new Vector2(-200f, -52f), new Vector2(360f, 44f));
-        Button close = p.TextButton(full, "Button_CloseAd", "CLOSE  ✕", HudStyle.Soot, TopRight, new Vector2(-150f, -52f), new Vector2(240f, 70f));
+        Button close = p.TextButton(full, "Button_CloseAd", "CLOSE  X", HudStyle.Soot, TopRight, new Vector2(-150f, -52f), new Vector2(240f, 70f));
         close.SceneObject.SetActive(false);
         full.SceneObject.SetActive(false);
 
