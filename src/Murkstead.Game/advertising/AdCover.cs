@@ -45,6 +45,20 @@ public sealed class AdCover
         _engine.Platform.CursorMode = CursorMode.Free;
     }
 
+    /// <summary>
+    /// Called at every frame start while covered: whatever the game set its speed to under the ad
+    /// (a scene loaded behind it sets its own) becomes the speed to go back to, and the game stays still.
+    /// </summary>
+    public void Hold()
+    {
+        if (!IsCovering || _engine.Time.TimeScale == 0f)
+        {
+            return;
+        }
+        _timeScaleBefore = _engine.Time.TimeScale;
+        _engine.Time.TimeScale = 0f;
+    }
+
     public void Uncover()
     {
         if (!IsCovering)

@@ -17,6 +17,8 @@ public sealed class InternetChecker : Component
 
     private bool _isDuplicate;
     private float _timeScaleBeforeLoss = 1f;
+    private bool _holdsCursor;
+    private CursorMode _cursorBeforeLoss;
 
     [NotCopied]
     private readonly List<InternetChecker> _others = new();
@@ -57,11 +59,23 @@ public sealed class InternetChecker : Component
             // Back online the game goes on at the speed it had when the connection went, not at 1:
             // a player who had paused stays paused.
             Time.TimeScale = GamePause.TimeScaleToRestore(Engine, _timeScaleBeforeLoss);
+            if (_holdsCursor)
+            {
+                _holdsCursor = false;
+                Engine.Platform.CursorMode = _cursorBeforeLoss;
+            }
         }
         else
         {
             _timeScaleBeforeLoss = Time.TimeScale;
             Time.TimeScale = 0f;
+            // On the desktop the pointer is held in the window while playing; the try-again button needs it.
+            if (!_holdsCursor)
+            {
+                _holdsCursor = true;
+                _cursorBeforeLoss = Engine.Platform.CursorMode;
+                Engine.Platform.CursorMode = CursorMode.Free;
+            }
         }
     }
 

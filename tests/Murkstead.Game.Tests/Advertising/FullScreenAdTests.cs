@@ -78,6 +78,23 @@ public class FullScreenAdTests
         Assert.Equal(2, ads.Manager.currentOccurrance);
     }
 
+    [Fact]
+    public void ASceneLoadedBehindTheAdGetsItsOwnSpeedBackWhenTheAdCloses()
+    {
+        using var ads = new AdsFixture();
+        Orv_AdIDs.App_open_count_For_InterCross = 0;
+        // Back to the menu from the pause panel: the ad is asked for at speed 0...
+        ads.Engine.Time.TimeScale = 0f;
+        ads.Manager.ShowInterstitial();
+        ads.Host.RunFrame();
+        // ...and the menu that loads behind it sets its own speed, which must wait for the close.
+        ads.Engine.Time.TimeScale = 1f;
+        ads.Host.RunFrame();
+        Assert.Equal(0f, ads.Engine.Time.TimeScale);
+        ads.CloseAd();
+        Assert.Equal(1f, ads.Engine.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -18,6 +18,7 @@ public sealed class AdSimulation
     private readonly List<string> _stripKeys = new();
     private IFullScreenAdClient? _showing;
     private AdScreen? _view;
+    private readonly AdCover _cover;
 
     public AdSimulation(GameEngine engine, AdSimulationSettings settings)
     {
@@ -28,6 +29,7 @@ public sealed class AdSimulation
         Random = new GameRandom(settings.Seed ?? engine.Random.Seed);
         MaxFill = settings.Fill;
         AdmobFill = settings.Fill;
+        _cover = AdCover.Of(engine);
         Max = new SimulatedMaxNetwork(this);
         Admob = new SimulatedAdmobNetwork(this);
         engine.AddSystem(new AdNetworkPump(this));
@@ -105,7 +107,7 @@ public sealed class AdSimulation
             {
                 return;
             }
-            AdCover.Of(Engine).Cover();
+            _cover.Cover();
             View?.OpenFullScreen(kind, network, Settings.Countdown);
             client.OnOpened();
         });
@@ -122,7 +124,7 @@ public sealed class AdSimulation
         }
         _showing = null;
         View?.CloseFullScreen();
-        AdCover.Of(Engine).Uncover();
+        _cover.Uncover();
         Post(() => client.OnClosed(watchedToEnd));
     }
 
@@ -162,6 +164,7 @@ public sealed class AdSimulation
 
     internal void Pump()
     {
+        _cover.Hold();
         if (_queue.Count == 0)
         {
             return;
