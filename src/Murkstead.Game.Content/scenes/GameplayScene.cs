@@ -44,6 +44,8 @@ public static class GameplayScene
         hud.Onboarding.instruction = Instruction;
         PlayerControls.Bind(hud, hero);
         PlaceItems(engine, hud, hero);
+        // The pause panel is where the medium rectangle shows, while the house is paused.
+        hud.Pause.Panel.SceneObject.AddComponent<ShowMediumBanner>();
 
         // Last, so the lamps, windows and usable things it dresses are all there.
         HouseAtmosphere.Build(engine, house);

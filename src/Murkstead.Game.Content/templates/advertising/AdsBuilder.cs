@@ -96,9 +96,9 @@ public static class AdsBuilder
         Rim(p, mrec);
         p.Cover(mrec, "Ground", null, HudStyle.AdStrip);
         p.Cover(mrec, "Picture", AdArt.House(300, 250, "AdHouseSquare"), Color.White, 3f);
-        p.Label(mrec, "Title", "MURKSTEAD", UiFont.SerifBold, 48, HudStyle.Ink, TextAnchor.MiddleCenter, Top, new Vector2(0f, -50f), new Vector2(440f, 60f), 0.14f);
+        p.Label(mrec, "Title", "MURKSTEAD", UiFont.SerifBold, 48, HudStyle.Ink, TextAnchor.MiddleCenter, Top, new Vector2(0f, -84f), new Vector2(440f, 60f), 0.14f);
         p.Label(mrec, "Tagline", "Something waits upstairs.", UiFont.Sans, 22, HudStyle.DimInk, TextAnchor.MiddleCenter, Bottom, new Vector2(0f, 36f), new Vector2(440f, 30f));
-        Badge(p, mrec, new Vector2(-66f, -26f), TopRight);
+        Badge(p, mrec, new Vector2(66f, -28f), TopLeft);
 
         RectTransform full = p.Layer(root, "FullScreenAd");
         Image curtain = p.Cover(full, "Curtain", null, HudStyle.AdCurtain);
