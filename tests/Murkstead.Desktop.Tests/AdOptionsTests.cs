@@ -7,12 +7,12 @@ public class AdOptionsTests
     [InlineData(new[] { "--no-ads" }, true, null, null)]
     [InlineData(new[] { "--ads", "fill=0.5,latency=2", "--network", "offline" }, false, "fill=0.5,latency=2", false)]
     [InlineData(new[] { "--network", "online" }, false, null, true)]
-    public void TheAdOptionsAreRead(string[] args, bool noAds, string? spec, bool? network)
+    public void TheAdOptionsAreRead(string[] args, bool noAds, string? adsText, bool? network)
     {
         DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
         Assert.True(options is not null, error);
         Assert.Equal(noAds, options.NoAds);
-        Assert.Equal(spec, options.AdsSpec);
+        Assert.Equal(adsText, options.AdsSpec);
         Assert.Equal(network, options.Network);
     }
 
