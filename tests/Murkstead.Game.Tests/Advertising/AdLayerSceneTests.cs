@@ -56,4 +56,38 @@ public class AdLayerSceneTests
         Assert.Null(host.Engine.FindObjectOfType<AdScreen>(includeInactive: true));
         Assert.Null(host.Engine.Services.Find<AdSimulation>());
     }
+
+    [Fact]
+    public void TheFullScreenAdClosesOnEscOnlyOnceItsCountdownHasRunOut()
+    {
+        Ads_Manager.ResetStaticState();
+        Orv_AdIDs.ResetToDefaults();
+        Orv_AdIDs.UseAppOpenOnSplash = false;
+        Orv_AdIDs.App_open_count_For_InterCross = 0;
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        host.Engine.Services.Set(AdsLaunch.On);
+        host.Engine.Services.Set(new AdSimulationSettings { Fill = 1, Latency = 0.1, Refresh = 0, Countdown = 2 });
+        AdObjects made = null!;
+        host.Build(e => made = AdsBuilder.Build(e)!);
+        host.AdvanceSeconds(0.5);
+        made.Manager.ShowInterstitial();
+        host.RunFrame();
+        Assert.True(made.Screen.IsFullScreenOpen);
+        Assert.False(made.Screen.CloseButton!.ActiveSelf);
+
+        host.TapKey(Engine.Input.Key.Escape);
+        host.RunFrame();
+        Assert.True(made.Screen.IsFullScreenOpen);
+
+        host.AdvanceSeconds(2);
+        Assert.True(made.Screen.CloseButton.ActiveSelf);
+        host.TapKey(Engine.Input.Key.Escape);
+        host.RunFrames(2);
+        Assert.False(made.Screen.IsFullScreenOpen);
+        Assert.False(made.Screen.FullScreen!.ActiveSelf);
+        Assert.True(host.Capture.Contains("Interstitial dismissed"));
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+        Ads_Manager.ResetStaticState();
+        Orv_AdIDs.ResetToDefaults();
+    }
 }
