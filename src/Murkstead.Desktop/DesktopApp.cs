@@ -74,7 +74,7 @@ internal sealed class DesktopApp
         bool audioOpened = AudioDevice.Open(log);
         var audioOutput = new RaylibAudioOutput(audioOpened);
 
-        var platform = new DesktopPlatform(log, _x11);
+        var platform = new DesktopPlatform(log, _x11) { ForcedNetwork = _options.Network };
         platform.Start();
         var input = new RaylibInputDevice(_x11);
         platform.Input = input;
@@ -99,6 +99,7 @@ internal sealed class DesktopApp
             engine.Services.Set(new LaunchOptions(_options.Controller, _options.Developer, _options.NoDemons));
             // Made before the scenes, closed before the engine: closing writes out what is still queued.
             using LocalAnalyticsService analytics = LocalAnalyticsService.ForEngine(engine, folders.DataFolder, _options.RemoteConfig);
+            SetUpAds(engine, folders.DataFolder, log);
             AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
             SoundLibrary sounds = warmingSounds.Value;
             engine.Services.Set(sounds);
@@ -234,5 +235,34 @@ internal sealed class DesktopApp
         {
             context.Cancel = true;
         }
+    }
+
+    /// <summary>
+    /// Ads are on unless --no-ads: the simulated networks take the game's seed, then the data
+    /// folder's ads file, then --ads, each laid over the one before.
+    /// </summary>
+    private void SetUpAds(GameEngine engine, string dataFolder, Log log)
+    {
+        if (_options.NoAds)
+        {
+            log.Info("Ads: off (--no-ads).");
+            return;
+        }
+        AdSimulationSettings settings = AdSimulationSettings.Default with { Seed = _options.Seed };
+        string file = Path.Combine(dataFolder, AdSimulationSettings.FileName);
+        try
+        {
+            if (File.Exists(file))
+            {
+                settings = settings.With(File.ReadAllText(file), log, file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("Ads: cannot read " + file + " (" + e.Message + "); its settings are skipped.");
+        }
+        settings = settings.With(_options.AdsSpec, log, "--ads");
+        engine.Services.Set(settings);
+        engine.Services.Set(AdsLaunch.On);
     }
 }

@@ -45,6 +45,13 @@ internal sealed class DesktopOptions
 
     public int Height { get; private set; } = 720;
 
+    public bool NoAds { get; private set; }
+
+    public string? AdsSpec { get; private set; }
+
+    /// <summary>True or false when --network forces the connection, null to ask the machine.</summary>
+    public bool? Network { get; private set; }
+
     public bool ListSounds { get; private set; }
 
     public string? WriteSoundsDir { get; private set; }
@@ -81,6 +88,9 @@ internal sealed class DesktopOptions
         new("--quality", "LEVEL", ["start at the graphics quality LEVEL: " + QualityChoices()], ApplyQuality),
         Number("--width", "W", ["window width in pixels (default 1280)"], 320, 16384, (o, n) => o.Width = n),
         Number("--height", "H", ["window height in pixels (default 720)"], 200, 16384, (o, n) => o.Height = n),
+        Text("--ads", "SPEC", ["set the simulated ad networks, e.g. fill=0.5,latency=2 (keys: fill, latency,", "errors, revenue, expiry, refresh, countdown, admob, seed; also read from ads.cfg", "in the data folder)"], (o, v) => o.AdsSpec = v),
+        Switch("--no-ads", ["run without the ad layer: no banners, no full-screen ads, no connection check"], o => o.NoAds = true),
+        new("--network", "STATE", ["online or offline: force what the connection check sees (default: whether", "a network interface is up)"], ApplyNetwork),
         Switch("--list-sounds", ["print every generated clip (length, peak, loudness) and exit"], o => o.ListSounds = true),
         Text("--write-sounds", "DIR", ["write every generated clip as a WAV file into DIR and exit"], (o, v) => o.WriteSoundsDir = v),
         Text("--play-sound", "NAME", ["play one clip on the audio device, wait until it ends, and exit", "(" + CalibrationTone + " is a plain 440 Hz tone for checking the device)"], (o, v) => o.PlaySound = v),
@@ -180,6 +190,21 @@ internal sealed class DesktopOptions
                 return null;
             default:
                 return "--controller is pc or mobile, not '" + v + "'";
+        }
+    }
+
+    private static string? ApplyNetwork(DesktopOptions o, string v)
+    {
+        switch (v)
+        {
+            case "online":
+                o.Network = true;
+                return null;
+            case "offline":
+                o.Network = false;
+                return null;
+            default:
+                return "--network is online or offline, not '" + v + "'";
         }
     }
 

@@ -19,6 +19,10 @@ internal sealed class DesktopPlatform : IPlatformServices
     private bool _toldCannotKeepAwake;
     private bool _toldSleepTimeout;
 
+    private double _now;
+    private double? _networkCheckedAt;
+    private bool _networkAvailable;
+
     public DesktopPlatform(Log log, X11Session? x11 = null)
     {
         _log = log;
@@ -31,7 +35,30 @@ internal sealed class DesktopPlatform : IPlatformServices
 
     public int SystemMemoryMegabytes => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 
-    public bool IsInternetReachable => NetworkInterface.GetIsNetworkAvailable();
+    /// <summary>
+    /// Online is an available network interface other than the loopback, the desktop's
+    /// counterpart of a phone's reachability; --network online or offline forces the answer.
+    /// The interfaces are looked at once a second at most, since the ad layer asks often.
+    /// </summary>
+    public bool IsInternetReachable
+    {
+        get
+        {
+            if (ForcedNetwork is { } forced)
+            {
+                return forced;
+            }
+            if (_networkCheckedAt is null || _now - _networkCheckedAt.Value >= 1.0)
+            {
+                _networkCheckedAt = _now;
+                _networkAvailable = NetworkInterface.GetIsNetworkAvailable();
+            }
+            return _networkAvailable;
+        }
+    }
+
+    /// <summary>Set by --network: true online, false offline, null to ask the machine.</summary>
+    public bool? ForcedNetwork { get; init; }
 
     public CursorMode CursorMode
     {
@@ -77,6 +104,7 @@ internal sealed class DesktopPlatform : IPlatformServices
     /// <summary>Called every frame with the real time in seconds.</summary>
     public void Update(double realSeconds)
     {
+        _now = realSeconds;
         _x11?.Update(realSeconds);
         if (_cursorMode == CursorMode.Confined)
         {

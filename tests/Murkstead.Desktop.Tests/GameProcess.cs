@@ -30,7 +30,15 @@ internal static class GameProcess
             UseShellExecute = false,
         };
         start.ArgumentList.Add(ExecutablePath);
-        foreach (string a in args)
+        var list = new List<string>(args);
+        if (!list.Contains("--ads") && !list.Contains("--no-ads") && !list.Contains("--network"))
+        {
+            // These runs look at the house, its sounds and its screens: adverts coming up over
+            // them at their own pace would make every picture a matter of luck. The ad tests
+            // ask for the networks they want.
+            start.ArgumentList.Add("--no-ads");
+        }
+        foreach (string a in list)
         {
             start.ArgumentList.Add(a);
         }

@@ -81,6 +81,12 @@ internal static class FrameBench
         BuildList.Register(engine);
         engine.Scenes.Register("idle-components", BuildIdleComponents);
         DemonsStress.Register(engine);
+        // The game's scenes run with their ad layer, both banners up, as a player sees them; the
+        // networks answer within the warm-up and then keep still (no refresh), and no full-screen
+        // ad comes up over the house being measured.
+        engine.Services.Set(AdsLaunch.On);
+        engine.Services.Set(new AdSimulationSettings { Fill = 1, Latency = 0.5, Refresh = 0 });
+        Orv_AdIDs.UseAppOpenOnSplash = false;
         if (engine.Scenes.Find(scene) is null)
         {
             Console.Error.WriteLine("frame: no scene named '" + scene + "'");
@@ -135,6 +141,7 @@ internal static class FrameBench
         median = frames % 2 == 1 ? times[frames / 2] : (times[frames / 2 - 1] + times[frames / 2]) / 2;
         Console.WriteLine("scene: " + scene);
         Console.WriteLine("frames: " + frames.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("ad_banners_shown: " + BannersShown(engine).ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("frame_ms_median: " + median.ToString("0.0000", CultureInfo.InvariantCulture));
         // Only a true zero prints as 0: one stray allocation over many frames must not round away.
         Console.WriteLine("alloc_bytes_per_frame: " + (allocated == 0 ? "0" : (allocated / (double)frames).ToString("0.0###", CultureInfo.InvariantCulture)));
@@ -160,5 +167,14 @@ internal static class FrameBench
         {
             engine.CreateObject("idle" + i.ToString(CultureInfo.InvariantCulture)).AddComponent<IdleComponent>();
         }
+    }
+
+    private static int BannersShown(GameEngine engine)
+    {
+        if (Ads_Manager.instance is not { IsDestroyed: false } ads || engine.Services.Find<AdSimulation>() is not { } sim)
+        {
+            return 0;
+        }
+        return (sim.Max.IsBannerVisible(ads.LovinBanner) ? 1 : 0) + (sim.Max.IsBannerVisible(ads.LovinBanner2) ? 1 : 0);
     }
 }

@@ -10,6 +10,8 @@ public enum SystemOrder
 {
     /// <summary>First of all: work finished on other threads (the analytics client's) reaches the game at the start of a frame, before anyone reads it.</summary>
     Completions,
+    /// <summary>Then, still before input: the ad networks' answers of the last frame reach the game before anything reads its state.</summary>
+    AdNetworks,
 
     /// <summary>The fixed steps: the world step, then the trigger hooks.</summary>
     Physics,

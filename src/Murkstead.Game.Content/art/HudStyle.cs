@@ -91,6 +91,21 @@ public static class HudStyle
     public static readonly SelectableColors MenuButtonColors =
         new(Color.White, new Color(1.4f, 1.2f, 1.15f), new Color(0.75f, 0.6f, 0.6f), Disabled);
 
+    /// <summary>The ground of a banner strip and of the medium rectangle: near black, opaque, as the networks ask.</summary>
+    public static readonly Color AdStrip = new(0.02f, 0.015f, 0.015f, 1f);
+
+    /// <summary>The rim of an ad, so a test ad never passes for part of the game's own screen.</summary>
+    public static readonly Color AdRim = new(0.62f, 0.5f, 0.2f, 0.9f);
+
+    /// <summary>The "TEST AD" badge.</summary>
+    public static readonly Color AdBadge = new(0.85f, 0.68f, 0.18f, 1f);
+
+    /// <summary>What stands behind a full-screen ad: the game is covered entirely.</summary>
+    public static readonly Color AdCurtain = new(0.01f, 0.008f, 0.01f, 1f);
+
+    /// <summary>The dark wash behind the no-connection panel.</summary>
+    public static readonly Color OfflineDim = new(0.01f, 0.01f, 0.014f, 0.9f);
+
     public const int TitleSize = 112;
     public const int SubtitleSize = 30;
     public const int ButtonTextSize = 32;

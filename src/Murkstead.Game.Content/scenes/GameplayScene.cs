@@ -21,6 +21,7 @@ public static class GameplayScene
         air.AddComponent<SceneBrightness>().Lighting = air.GetComponent<Murkstead.Engine.Rendering.RenderSettings>();
 
         AudioManagerBuilder.Build(engine);
+        AdsBuilder.Build(engine);
         SceneObject house = HouseBuilder.Build(engine);
         HouseAmbience.Build(engine);
         HeroPlayer_Script hero = HeroBuilder.Build(engine, HousePlacements.HeroStart.Position, HousePlacements.HeroStart.YawDegrees);
@@ -54,6 +55,8 @@ public static class GameplayScene
         CaptionsBuilder.Build(parts, hudRoot);
         ItemBuilder items = PlaceItems(engine, hud, hero);
         HouseFittings.Build(engine, hud, hero, items);
+        // The pause panel is where the medium rectangle shows, while the house is paused.
+        hud.Pause.Panel.SceneObject.AddComponent<ShowMediumBanner>();
 
         // Last, so the lamps, windows and usable things it dresses are all there.
         HouseAtmosphere.Build(engine, house);

@@ -13,6 +13,7 @@ public static class LoadingScene
     {
         engine.CreateObject("StartupSettings").AddComponent<StartupSettings>();
         AudioManagerBuilder.Build(engine);
+        AdsBuilder.Build(engine);
         AnalyticsHandlerBuilder.Build(engine);
         LoadingScreenBuilder.Build(engine, splashScene: true);
     }

@@ -17,6 +17,7 @@ public static class MainMenuScene
     public static void Build(GameEngine engine)
     {
         AudioManagerBuilder.Build(engine);
+        AdsBuilder.Build(engine);
         RenderSettings air = HouseAir.Build(engine);
         // The brightness setting shows on the menu's view of the house too.
         air.SceneObject.AddComponent<SceneBrightness>().Lighting = air;

@@ -8,6 +8,7 @@ public static class SplashScene
     public static void Build(GameEngine engine)
     {
         AudioManagerBuilder.Build(engine);
+        AdsBuilder.Build(engine);
         SplashScreenBuilder.Build(engine);
     }
 }

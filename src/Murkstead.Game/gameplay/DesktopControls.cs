@@ -19,6 +19,11 @@ public sealed class DesktopControls : Component
         {
             return;
         }
+        if (Engine.Services.Find<AdCover>() is { IsCovering: true })
+        {
+            // A full-screen ad is over the house: its own close button takes the keys.
+            return;
+        }
         InputState input = Engine.Input;
         KeyBindings keys = KeyBindings.Of(Engine);
         if (keys.IsListening)

@@ -33,7 +33,11 @@ public sealed class GM_Vesk : Component
     /// <summary>The first-frame set-up, in this order.</summary>
     protected override void Start()
     {
-        // Banners come first once the ad manager exists; there is none in this build yet.
+        if (Ads_Manager.instance is { } ads)
+        {
+            ads.ShowSmallBanner();
+            ads.ShowSmallBanner2();
+        }
         if (AudioManager.Instance is { } audio)
         {
             audio.audioSource?.Stop();

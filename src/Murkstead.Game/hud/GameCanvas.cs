@@ -100,8 +100,8 @@ public sealed class GameCanvas : Component
 
     public void Click_Pause()
     {
-        // There is no ad manager yet; once there is, pause asks it for an interstitial here first,
-        // even when the pause is then refused.
+        // The interstitial is asked for even when the pause is then refused.
+        Ads_Manager.instance?.ShowInterstitial();
         PauseWithoutAd();
     }
 
@@ -154,9 +154,17 @@ public sealed class GameCanvas : Component
         Panel_Pause?.SetActive(true);
     }
 
-    public void Click_BacktoMenu() => Engine.Scenes.LoadScene(SceneIndex.MainMenu);
+    public void Click_BacktoMenu()
+    {
+        Ads_Manager.instance?.ShowInterstitial();
+        Engine.Scenes.LoadScene(SceneIndex.MainMenu);
+    }
 
-    public void Click_Restart() => Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.BuildIndex);
+    public void Click_Restart()
+    {
+        Ads_Manager.instance?.ShowInterstitial();
+        Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.BuildIndex);
+    }
 
     public void Show_GameOverPanel()
     {

@@ -1,0 +1,15 @@
+namespace Murkstead;
+
+/// <summary>The nine anchors where the second network places a banner or the medium rectangle.</summary>
+public enum MaxAdViewPosition
+{
+    TopLeft = 0,
+    TopCenter = 1,
+    TopRight = 2,
+    Centered = 3,
+    CenterLeft = 4,
+    CenterRight = 5,
+    BottomLeft = 6,
+    BottomCenter = 7,
+    BottomRight = 8,
+}
