@@ -28,6 +28,9 @@ public sealed class GM_Vesk : Component
     public SaverScript[] SavingAreas = Array.Empty<SaverScript>();
     public int Difficulty = 1;
 
+    [NotCopied]
+    private bool _warnedUnknownCheckpoint;
+
     protected override void Awake() => Instance = this;
 
     /// <summary>The first-frame set-up, in this order.</summary>
@@ -82,22 +85,7 @@ public sealed class GM_Vesk : Component
             Engine.Platform.CursorMode = CursorMode.Locked;
         }
 
-        HeroPlayer_Script? hero = HeroPlayer_Script.Instance;
-        SetHeroControl(hero, false);
-        int saved = Engine.Settings.GetInt("SavingIndex", -1);
-        if (hero is not null && saved != -1)
-        {
-            foreach (SaverScript area in SavingAreas)
-            {
-                if (area is not null && area.SavingIndex == saved)
-                {
-                    // Only the position: the hero keeps the rotation the scene gave him.
-                    hero.Transform.Position = area.Transform.Position;
-                    break;
-                }
-            }
-        }
-        SetHeroControl(hero, true);
+        PlaceAtCheckpoint();
     }
 
     protected override void OnDestroy()
@@ -108,15 +96,35 @@ public sealed class GM_Vesk : Component
         }
     }
 
-    private static void SetHeroControl(HeroPlayer_Script? hero, bool enabled)
+    /// <summary>
+    /// Puts the hero at the checkpoint whose index is stored, keeping the way he faces; nothing
+    /// happens when none is stored. A stored index that no checkpoint of this scene carries leaves
+    /// him where he is, and says so once. The level manager calls it again after it has put him at
+    /// the level start, so the checkpoint wins whichever first-frame step runs first.
+    /// </summary>
+    public bool PlaceAtCheckpoint()
     {
-        if (hero?.characterController is { } controller)
+        HeroPlayer_Script? hero = HeroPlayer_Script.Instance;
+        int saved = Engine.Settings.GetInt("SavingIndex", -1);
+        if (hero is null || saved == -1 || SavingAreas.Length == 0)
         {
-            controller.Enabled = enabled;
+            return false;
         }
-        if (hero?.firstPersonController is { } walker)
+        foreach (SaverScript area in SavingAreas)
         {
-            walker.Enabled = enabled;
+            if (area is not null && area.SavingIndex == saved)
+            {
+                // Only the position: the hero keeps the rotation the scene gave him.
+                HeroPlacing.Place(hero.Transform, area.Transform.Position, null);
+                return true;
+            }
         }
+        if (!_warnedUnknownCheckpoint)
+        {
+            _warnedUnknownCheckpoint = true;
+            Log.Warning("The stored checkpoint " + saved.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " is none of this scene's checkpoints; the hero starts at the level start.");
+        }
+        return false;
     }
 }

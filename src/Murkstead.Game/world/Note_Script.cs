@@ -31,6 +31,7 @@ public sealed class Note_Script : Component
             hud.Show_Note(noteText);
             hud.CurrentNote = this;
         }
+        GetComponentInChildren<Blink_Effect>(includeInactive: true)?.Disable();
     }
 
     public void Unread()
