@@ -6,8 +6,9 @@ namespace Murkstead;
 
 /// <summary>
 /// The gameplay scene: the house at night, the hero just inside the front door, the rules of
-/// play, the checkpoints from the hall upwards, the sound, the heads-up display, the inventory and
-/// the things lying about to pick up and use.
+/// play, the checkpoints from the hall upwards, the sound, the heads-up display, the inventory,
+/// the things lying about to pick up and use, the notes, hiding places, ladder and scares, and
+/// the two levels of the house.
 /// </summary>
 public static class GameplayScene
 {
@@ -42,7 +43,8 @@ public static class GameplayScene
         hud.Canvas.ENV = house;
         hud.Onboarding.instruction = Instruction;
         PlayerControls.Bind(hud, hero);
-        PlaceItems(engine, hud, hero);
+        ItemBuilder items = PlaceItems(engine, hud, hero);
+        HouseProps.Build(engine, hud, hero, items, gm.controllerType == ControllerType.Mobile);
 
         // Last, so the lamps, windows and usable things it dresses are all there.
         HouseAtmosphere.Build(engine, house);
@@ -54,7 +56,7 @@ public static class GameplayScene
     }
 
     /// <summary>The inventory with its carousel before the eyes, then the keys and the other things lying about.</summary>
-    private static void PlaceItems(GameEngine engine, HudScreens hud, HeroPlayer_Script hero)
+    private static ItemBuilder PlaceItems(GameEngine engine, HudScreens hud, HeroPlayer_Script hero)
     {
         InventoryBuilder.Build(engine, hero, HousePlacements.LowestFloor);
         var items = new ItemBuilder(engine, hud.HoldRing, HousePlacements.LowestFloor);
@@ -67,6 +69,7 @@ public static class GameplayScene
         {
             items.Build(root, place);
         }
+        return items;
     }
 
     /// <summary>A checkpoint whose position is where a restarted hero stands, with a volume around it he walks into.</summary>

@@ -11,6 +11,10 @@ public sealed class Note_Script : Component
     public bool isReading;
     public MeshRenderer? meshRenderer;
 
+    // The other drawn parts of a note made of several (a folded corner), hidden and shown with it.
+    [NotCopied]
+    private readonly List<MeshRenderer> _parts = new();
+
     public void Read()
     {
         if (isReading)
@@ -21,6 +25,11 @@ public sealed class Note_Script : Component
         if (meshRenderer is not null)
         {
             meshRenderer.Enabled = false;
+        }
+        SceneObject.GetComponentsInChildren(_parts);
+        foreach (MeshRenderer part in _parts)
+        {
+            part.Enabled = false;
         }
         if (GetComponent<SphereCollider>() is { } sphere)
         {
@@ -45,5 +54,10 @@ public sealed class Note_Script : Component
         {
             meshRenderer.Enabled = true;
         }
+        foreach (MeshRenderer part in _parts)
+        {
+            part.Enabled = true;
+        }
+        _parts.Clear();
     }
 }
