@@ -62,7 +62,12 @@ internal static class HouseLoft
         k.Solid(trunk, "Body", m.DarkCrate, new Vector3(0f, 0.28f, 0f), new Vector3(0.9f, 0.56f, 0.5f));
         k.Box(trunk, "Band", m.Rust, new Vector3(0f, 0.4f, 0f), new Vector3(0.92f, 0.05f, 0.52f));
         k.Post(trunk, "Candle", m.Linen, new Vector3(0.2f, 0.56f, 0f), 0.05f, 0.12f);
-        Light candle = k.Lamp(trunk, "Light", new Vector3(0.2f, 0.74f, 0f), m.Bulb, Candle, 0.7f, 4.2f, 0.025f);
+        // Its flame stands apart from the house, whose lamps are all wired and fail or stutter;
+        // this one just burns.
+        SceneObject flame = house.Engine.CreateObject("LoftCandle");
+        flame.Transform.Position = trunk.Transform.Position;
+        flame.Transform.Rotation = trunk.Transform.Rotation;
+        Light candle = k.Lamp(flame, "Light", new Vector3(0.2f, 0.74f, 0f), m.Bulb, Candle, 0.7f, 4.2f, 0.025f);
         candle.Confine = new Bounds(new Vector3(a.X, floor - 0.05f, a.Y), new Vector3(b.X, top, b.Y));
         candle.ConfineSoftness = 0.2f;
 

@@ -85,12 +85,12 @@ public static class HousePlacements
     public const float LowestFloor = GroundFloor - 2f;
 
     /// <summary>
-    /// The notes, in the order a player is likely to find them: the letter pushed under the front
-    /// door, the father's journal on the study desk, the boy's letter in the toy chest.
+    /// The notes, in the order a player is likely to find them: the letter dropped on the hall floor,
+    /// the father's journal on the study desk, the boy's letter in the toy chest.
     /// </summary>
     public static readonly NotePlace[] Notes =
     {
-        new(Name: "Note_Doormat", At: new Vector3(0.32f, GroundFloor + 0.01f, 1.9f), YawDegrees: 18f, Text:
+        new(Name: "Note_Hall", At: new Vector3(0.25f, GroundFloor + 0.01f, 3.0f), YawDegrees: 18f, Text:
             "Mr Aldous Wren, Murkstead.\n\n"
             + "Aldous,\n\nNo one has had a word from you since the funeral. Margaret at the shop says your lamps "
             + "burn all night, and the children have not been seen at school since October.\n\n"
