@@ -100,7 +100,7 @@ public static class HousePlacements
             "14th November.\n\n"
             + "It answers now. Three knocks from under the boards for every name I read aloud from her letters. "
             + "Edith would never have left the children. If the loft is where she went, then I will bring her down.\n\n"
-            + "I have put the ladder away in the box room, so that Tom cannot follow me up.\n\n"
+            + "I have hidden the ladder in the bathroom, so that Tom cannot follow me up.\n\n"
             + "The children hear it too. God forgive me, I told them it was the pipes."),
         new(Name: "Note_ToyChest", At: new Vector3(3.6f, UpperFloor + 0.51f, 0.5f), YawDegrees: 30f, Text:
             "Dear Mummy,\n\n"
@@ -145,8 +145,8 @@ public static class HousePlacements
             YawDegrees: 180f, Eye: new Vector3(-3.3f, UpperFloor + 1.6f, 5.5f), EyeYawDegrees: 180f, EyePitchDegrees: 6f),
     };
 
-    /// <summary>The ladder, put away against the east wall of the box room.</summary>
-    public static readonly ItemPlace Ladder = new(Name: "Ladder_BoxRoom", Kind: ItemType.Ladder, At: new Vector3(5.6f, UpperFloor + 1.1f, 8.05f), YawDegrees: 90f);
+    /// <summary>The ladder, hidden away in the bathroom against the wall it shares with the bedroom.</summary>
+    public static readonly ItemPlace Ladder = new(Name: "Ladder_Bathroom", Kind: ItemType.Ladder, At: new Vector3(-4.2f, UpperFloor + 1.1f, 6.14f), YawDegrees: 0f);
 
     /// <summary>Under the hatch, against its far edge: the chalk marks where the ladder goes.</summary>
     public static readonly LadderPutPlace LadderPut = new(Name: "LadderPut_Hatch",
@@ -154,7 +154,7 @@ public static class HousePlacements
 
     /// <summary>
     /// One scare of each kind: the portrait over the dining room's sideboard swings, the books on top
-    /// of the study's bookcase come down (one time in two), the pile of boxes inside the box room bursts.
+    /// of the study's bookcase come down (one time in two), the toy boxes piled in the child's room burst.
     /// </summary>
     public static readonly ScarePlace[] Scares =
     {
@@ -162,7 +162,7 @@ public static class HousePlacements
             PropsAt: new Vector3(2.9f, GroundFloor + 1.75f, 4.43f), PropsYawDegrees: 180f, Shock: true),
         new(Name: "Scare_Books", Effect: EffectType.ObjectFall, TriggerCenter: new Vector3(-4.3f, GroundFloor + 1.0f, 7.4f), TriggerSize: new Vector3(1.2f, 2.0f, 1.8f),
             PropsAt: new Vector3(-5.62f, GroundFloor + 2.2f, 7.4f), PropsYawDegrees: 90f, Possibility: 2),
-        new(Name: "Scare_Boxes", Effect: EffectType.Explosion, TriggerCenter: new Vector3(2.4f, UpperFloor + 1.0f, 9.1f), TriggerSize: new Vector3(1.2f, 2.0f, 1.4f),
-            PropsAt: new Vector3(2.7f, UpperFloor, 7.3f), PropsYawDegrees: 15f, Shock: true),
+        new(Name: "Scare_ToyBoxes", Effect: EffectType.Explosion, TriggerCenter: new Vector3(2.3f, UpperFloor + 1.0f, 2.5f), TriggerSize: new Vector3(1.2f, 2.0f, 1.4f),
+            PropsAt: new Vector3(3.7f, UpperFloor, 3.1f), PropsYawDegrees: 15f, Shock: true),
     };
 }
