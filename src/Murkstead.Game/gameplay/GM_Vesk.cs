@@ -85,7 +85,12 @@ public sealed class GM_Vesk : Component
             Engine.Platform.CursorMode = CursorMode.Locked;
         }
 
+        // The walk is switched off around the placement, as it always was: a hero placed while
+        // walking would be carried on by the step he was in the middle of.
+        HeroPlayer_Script? hero = HeroPlayer_Script.Instance;
+        SetHeroControl(hero, false);
         PlaceAtCheckpoint();
+        SetHeroControl(hero, true);
     }
 
     protected override void OnDestroy()
@@ -126,5 +131,17 @@ public sealed class GM_Vesk : Component
                 + " is none of this scene's checkpoints; the hero starts at the level start.");
         }
         return false;
+    }
+
+    private static void SetHeroControl(HeroPlayer_Script? hero, bool enabled)
+    {
+        if (hero?.characterController is { } controller)
+        {
+            controller.Enabled = enabled;
+        }
+        if (hero?.firstPersonController is { } walker)
+        {
+            walker.Enabled = enabled;
+        }
     }
 }
