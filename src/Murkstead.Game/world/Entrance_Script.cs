@@ -15,6 +15,16 @@ public sealed class Entrance_Script : Component
     /// <summary>How long after it fires a trigger that is to go is destroyed.</summary>
     public const float DestroyDelay = 10f;
 
+    /// <summary>
+    /// The fastest a falling thing spins, in radians a second. The torque kick is far more than a
+    /// book's small inertia can take; uncapped it would spin the books into each other and fling
+    /// them across the room instead of tumbling them off the shelf.
+    /// </summary>
+    public const float MaxTumble = 7f;
+
+    /// <summary>How long after the kick the spin is held to <see cref="MaxTumble"/>.</summary>
+    public const float TumbleSeconds = 0.3f;
+
     public EffectType type = EffectType.Animation;
     public int Possibility = 1;
     public bool destroyAfterAction = true;
@@ -82,6 +92,8 @@ public sealed class Entrance_Script : Component
             if (body is not null)
             {
                 body.IsKinematic = false;
+                // Held still on its shelf it had gone to sleep; asleep it would hang in the air.
+                body.WakeUp();
             }
             if (target.GetComponent<Collider>() is { } collider)
             {
@@ -89,6 +101,7 @@ public sealed class Entrance_Script : Component
             }
             body?.AddTorque(new Vector3(Random.Range(-90, 90) * 10, Random.Range(-90, 90) * 10, Random.Range(-90, 90) * 10));
         }
+        StartSequence(CapTumble());
         return SoundThenShock();
     }
 
@@ -105,6 +118,7 @@ public sealed class Entrance_Script : Component
                 }
                 body.IsKinematic = false;
                 body.UseGravity = true;
+                body.WakeUp();
                 // Drawn anew for each object, from around the first one and never above it, so the
                 // pile bursts outwards and up rather than being pressed into the floor.
                 var from = new Vector3(Random.Range(p.X - 1f, p.X + 1f), Random.Range(p.Y - 1f, p.Y), Random.Range(p.Z - 1f, p.Z + 1f));
@@ -112,6 +126,23 @@ public sealed class Entrance_Script : Component
             }
         }
         return SoundThenShock();
+    }
+
+    /// <summary>Holds the falling things' spin down for a moment, over every physics step that falls in it, at any frame rate.</summary>
+    private IEnumerator<Wait> CapTumble()
+    {
+        double until = Time.Time + TumbleSeconds;
+        while (Time.Time <= until)
+        {
+            foreach (SceneObject target in objectsToAct)
+            {
+                if (target?.GetComponent<RigidBody>() is { } body && body.AngularVelocity.Length() > MaxTumble)
+                {
+                    body.AngularVelocity = Vector3.Normalize(body.AngularVelocity) * MaxTumble;
+                }
+            }
+            yield return Wait.Frame;
+        }
     }
 
     /// <summary>The common tail of the three effects: the crash, a frame, then the hero's gasp where asked for.</summary>

@@ -44,7 +44,7 @@ internal sealed class LevelScene : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static void Build(GameEngine e, (float X, float Yaw)[] starts, string[] instructions, (int Index, float X)[] checkpoints, bool managerFirst)
+    public static void Build(GameEngine e, (float X, float Yaw)[] starts, string[] instructions, (int Index, float X)[] checkpoints, bool managerFirst)
     {
         SceneObject floor = e.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
