@@ -161,7 +161,7 @@ public static class HousePlacements
         new(Name: "Scare_Portrait", Effect: EffectType.Animation, TriggerCenter: new Vector3(2.5f, GroundFloor + 1.0f, 2.2f), TriggerSize: new Vector3(1.2f, 2.0f, 1.6f),
             PropsAt: new Vector3(2.9f, GroundFloor + 1.75f, 4.43f), PropsYawDegrees: 180f, Shock: true),
         new(Name: "Scare_Books", Effect: EffectType.ObjectFall, TriggerCenter: new Vector3(-4.3f, GroundFloor + 1.0f, 7.4f), TriggerSize: new Vector3(1.2f, 2.0f, 1.8f),
-            PropsAt: new Vector3(-5.62f, GroundFloor + 2.2f, 7.4f), PropsYawDegrees: 90f, Possibility: 2),
+            PropsAt: new Vector3(-5.46f, GroundFloor + 2.2f, 7.4f), PropsYawDegrees: 90f, Possibility: 2),
         new(Name: "Scare_ToyBoxes", Effect: EffectType.Explosion, TriggerCenter: new Vector3(2.3f, UpperFloor + 1.0f, 2.5f), TriggerSize: new Vector3(1.2f, 2.0f, 1.4f),
             PropsAt: new Vector3(3.7f, UpperFloor, 3.1f), PropsYawDegrees: 15f, Shock: true),
     };

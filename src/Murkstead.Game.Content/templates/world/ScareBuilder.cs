@@ -84,8 +84,8 @@ internal sealed class ScareBuilder
         {
             SceneObject book = _engine.CreateObject(place.Name + "_Book", parent?.Transform);
             Vector3 size = _models.Book(book, i);
-            book.Transform.Position = place.PropsAt + (along * ((i - 2.5f) * 0.075f)) + new Vector3(0f, (size.Y * 0.5f) + 0.003f, 0f);
-            book.Transform.Rotation = turn * Quaternion.CreateFromYawPitchRoll(0f, 0f, (i % 3 - 1) * 0.06f);
+            book.Transform.Position = place.PropsAt + (along * ((i - 2.5f) * 0.1f)) + new Vector3(0f, (size.Y * 0.5f) + 0.005f, 0f);
+            book.Transform.Rotation = turn;
             book.Layer = GameLayers.Props;
             BoxCollider collider = book.AddComponent<BoxCollider>();
             collider.Size = size;
