@@ -92,22 +92,19 @@ public static class HousePlacements
     {
         new(Name: "Note_Hall", At: new Vector3(0.25f, GroundFloor + 0.01f, 3.0f), YawDegrees: 18f, Text:
             "Mr Aldous Wren, Murkstead.\n\n"
-            + "Aldous,\n\nNo one has had a word from you since the funeral. Margaret at the shop says your lamps "
-            + "burn all night, and the children have not been seen at school since October.\n\n"
-            + "Whatever you are doing in that house, stop it. I am coming up on Sunday, whether you open the door or not.\n\n"
-            + "Your brother,\nEdwin"),
+            + "Aldous, no one has heard from you since the funeral. Your lamps burn all night, and the children "
+            + "have not been to school since October.\n\n"
+            + "I am coming up on Sunday, whether you open the door or not.\n\nEdwin"),
         new(Name: "Note_StudyDesk", At: new Vector3(-3.95f, GroundFloor + 0.8f, 9.4f), YawDegrees: -8f, Text:
             "14th November.\n\n"
-            + "It answers now. Three knocks from under the boards for every name I read aloud from her letters. "
-            + "Edith would never have left the children. If the loft is where she went, then I will bring her down.\n\n"
-            + "I have hidden the ladder in the bathroom, so that Tom cannot follow me up.\n\n"
-            + "The children hear it too. God forgive me, I told them it was the pipes."),
+            + "It answers now: three knocks under the boards for every name I read from her letters. "
+            + "If the loft is where Edith went, I will bring her down.\n\n"
+            + "I have hidden the ladder in the bathroom, so that Tom cannot follow me up."),
         new(Name: "Note_ToyChest", At: new Vector3(3.6f, UpperFloor + 0.51f, 0.5f), YawDegrees: 30f, Text:
             "Dear Mummy,\n\n"
-            + "Papa says you live in the loft now and we must never go up. But the lady in the loft is not you. "
-            + "She is too tall and she smiles with no face.\n\n"
-            + "Elsie cried all night, so I hid us under the big bed like you showed us. Papa has not come down for two days.\n\n"
-            + "If you read this please come down the proper way.\n\nLove from Tom"),
+            + "Papa says you live in the loft now. But the lady up there is not you. "
+            + "She is too tall, and she smiles with no face.\n\n"
+            + "I hid Elsie under the big bed, like you showed us.\n\nLove from Tom"),
     };
 
     /// <summary>The loft hatch in the upper hall's ceiling, as its two corners on the floor plan (x, z).</summary>
@@ -140,13 +137,13 @@ public static class HousePlacements
     public static readonly HidingPlace[] HidingPlaces =
     {
         new(Name: "Hide_MainBed", Kind: HidingKind.UnderBed, Center: new Vector3(-4.85f, UpperFloor + 0.45f, 3.2f), Size: new Vector3(2.12f, 0.96f, 1.76f),
-            YawDegrees: 0f, Eye: new Vector3(-4.25f, UpperFloor + 0.17f, 3.35f), EyeYawDegrees: 90f, EyePitchDegrees: -4f),
+            YawDegrees: 0f, Eye: new Vector3(-4.5f, UpperFloor + 0.16f, 2.62f), EyeYawDegrees: 118f, EyePitchDegrees: -5f),
         new(Name: "Hide_Wardrobe", Kind: HidingKind.Wardrobe, Center: new Vector3(-3.3f, UpperFloor + 1.0f, 5.62f), Size: new Vector3(1.34f, 2.04f, 0.64f),
-            YawDegrees: 180f, Eye: new Vector3(-3.3f, UpperFloor + 1.6f, 5.5f), EyeYawDegrees: 180f, EyePitchDegrees: 6f),
+            YawDegrees: 180f, Eye: new Vector3(-3.22f, UpperFloor + 1.62f, 5.76f), EyeYawDegrees: 180f, EyePitchDegrees: 7f),
     };
 
-    /// <summary>The ladder, hidden away in the bathroom against the wall it shares with the bedroom.</summary>
-    public static readonly ItemPlace Ladder = new(Name: "Ladder_Bathroom", Kind: ItemType.Ladder, At: new Vector3(-4.2f, UpperFloor + 1.1f, 6.14f), YawDegrees: 0f);
+    /// <summary>The ladder, hidden away in the bathroom against its west wall, out of reach through the bedroom wall.</summary>
+    public static readonly ItemPlace Ladder = new(Name: "Ladder_Bathroom", Kind: ItemType.Ladder, At: new Vector3(-5.78f, UpperFloor + 1.1f, 7.6f), YawDegrees: 90f);
 
     /// <summary>Under the hatch, against its far edge: the chalk marks where the ladder goes.</summary>
     public static readonly LadderPutPlace LadderPut = new(Name: "LadderPut_Hatch",

@@ -34,10 +34,12 @@ public sealed class Hide_Script : Component
         AudioManager.Instance?.Play_Audio_Hide();
         if (wasHiding)
         {
+            Log.Info("Hiding: out of " + SceneObject.Name);
             LetOut(hero);
         }
         else
         {
+            Log.Info("Hiding: in " + SceneObject.Name);
             hero.isHiding = true;
             hero.MainCamera?.SetActive(false);
             hero.SceneObject.SetActive(false);

@@ -22,6 +22,7 @@ public sealed class Note_Script : Component
             return;
         }
         isReading = true;
+        Log.Info("Note: reading " + SceneObject.Name);
         if (meshRenderer is not null)
         {
             meshRenderer.Enabled = false;

@@ -75,7 +75,7 @@ internal sealed class PropModels
     {
         float middle = (bottom + top) * 0.5f;
         Part(root, "Stile", _slat, new Vector3(-width * 0.5f, middle, 0f), new Vector3(0.06f, top - bottom, 0.03f));
-        Part(root, "Stile", _slat, new Vector3(0f, middle, 0f), new Vector3(0.04f, top - bottom, 0.03f));
+        Part(root, "Stile", _slat, new Vector3(0f, middle, 0f), new Vector3(0.025f, top - bottom, 0.03f));
         Part(root, "Stile", _slat, new Vector3(width * 0.5f, middle, 0f), new Vector3(0.06f, top - bottom, 0.03f));
         for (float y = bottom + 0.03f; y < top; y += 0.075f)
         {
