@@ -1,5 +1,6 @@
 using System.Numerics;
 using Murkstead.Engine.Core;
+using Murkstead.Engine.Physics;
 
 namespace Murkstead;
 
@@ -23,6 +24,11 @@ internal static class LadderBuilder
         Item_Script mark = items.Build(parent, new ItemPlace(place.Name, ItemType.LadderPuttingArea, place.Middle, place.YawDegrees));
         // The ladder takes this scale when it is put, so it stands tall enough to reach the hatch.
         mark.Transform.LocalScale = new Vector3(1f, place.Stretch, 1f);
+        // The stretch would widen the volume the hero stands in to use it, and the eye's reach to it.
+        if (mark.GetComponent<SphereCollider>() is { } reach && place.Stretch > 0f)
+        {
+            reach.Radius = ItemBuilder.ReachRadius / place.Stretch;
+        }
         return mark;
     }
 }
