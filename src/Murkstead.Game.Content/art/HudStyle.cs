@@ -112,6 +112,7 @@ public static class HudStyle
     public const int HudNumberSize = 40;
     public const int WarningSize = 34;
     public const int InstructionSize = 40;
+    public const int LevelInstructionSize = 26;
     public const int NoteTextSize = 34;
     public const float TitleSpacing = 0.16f;
     public const float ButtonSpacing = 0.14f;

@@ -25,6 +25,8 @@ public static class HouseBuilder
         UpperFloorFurniture.Build(kit, m, house);
         HouseShell.BuildMoonlight(kit, kit.Group(house, "Moonlight", Vector3.Zero));
         HouseRooms.ConfineLights(house);
+        // After the rooms' lights are confined: the loft keeps its own candle to itself.
+        HouseLoft.Build(kit, m, house);
         SceneObject loose = engine.CreateObject("LooseBoxes");
         BuildLooseBoxes(kit, m, loose);
         LooseBall(kit, m, loose, HousePlacements.Ball);

@@ -7,7 +7,8 @@ namespace Murkstead;
 /// Where things stand in the house: the file to edit to move them. The hero's start and the
 /// checkpoints, the hanging lamps, the loose boxes, the doorways of the inner walls (the house cuts
 /// a hole and a frame for each, and the doors will hang in them), the keys and the other things to
-/// pick up and use, and the spots where notes will lie. Positions are in metres from the foot of the front door: x to the east, y up,
+/// pick up and use, the notes and what they say, the loft, the levels with their starts and goals,
+/// the hiding places, the ladder and its mark, and the scares. Positions are in metres from the foot of the front door: x to the east, y up,
 /// z into the house; the upper floor's boards are at <see cref="HouseLayout.UpperFloor"/>.
 /// </summary>
 public static class HousePlacements
@@ -84,11 +85,83 @@ public static class HousePlacements
     /// <summary>Below this height anything dropped has fallen out of the house.</summary>
     public const float LowestFloor = GroundFloor - 2f;
 
-    /// <summary>Where the notes will lie.</summary>
+    /// <summary>
+    /// The notes, in the order a player is likely to find them: the letter dropped on the hall floor,
+    /// the father's journal on the study desk, the boy's letter in the toy chest.
+    /// </summary>
     public static readonly NotePlace[] Notes =
     {
-        new(Name: "Note_StudyDesk", At: new Vector3(-3.95f, GroundFloor + 0.8f, 9.4f)),
-        new(Name: "Note_ToyChest", At: new Vector3(3.6f, UpperFloor + 0.51f, 0.5f)),
+        new(Name: "Note_Hall", At: new Vector3(0.25f, GroundFloor + 0.01f, 3.0f), YawDegrees: 18f, Text:
+            "Mr Aldous Wren, Murkstead.\n\n"
+            + "Aldous, no one has heard from you since the funeral. Your lamps burn all night, and the children "
+            + "have not been to school since October.\n\n"
+            + "I am coming up on Sunday, whether you open the door or not.\n\nEdwin"),
+        new(Name: "Note_StudyDesk", At: new Vector3(-3.95f, GroundFloor + 0.8f, 9.4f), YawDegrees: -8f, Text:
+            "14th November.\n\n"
+            + "It answers now: three knocks under the boards for every name I read from her letters. "
+            + "If the loft is where Edith went, I will bring her down.\n\n"
+            + "I have hidden the ladder in the bathroom, so that Tom cannot follow me up."),
+        new(Name: "Note_ToyChest", At: new Vector3(3.6f, UpperFloor + 0.51f, 0.5f), YawDegrees: 30f, Text:
+            "Dear Mummy,\n\n"
+            + "Papa says you live in the loft now. But the lady up there is not you. "
+            + "She is too tall, and she smiles with no face.\n\n"
+            + "I hid Elsie under the big bed, like you showed us.\n\nLove from Tom"),
+    };
+
+    /// <summary>The loft hatch in the upper hall's ceiling, as its two corners on the floor plan (x, z).</summary>
+    public static readonly Vector2 LoftHatchMin = new(-1.1f, 4.0f);
+
+    public static readonly Vector2 LoftHatchMax = new(-0.1f, 5.0f);
+
+    public static readonly Vector2 LoftHatchMiddle = (LoftHatchMin + LoftHatchMax) * 0.5f;
+
+    /// <summary>The top of the loft's boards, laid on the roof slab.</summary>
+    public const float LoftFloor = UpperFloor + StoreyHeight + 0.27f;
+
+    /// <summary>The loft over the upper hall, as its corners on the floor plan (x, z).</summary>
+    public static readonly Vector2 LoftMin = new(-2.7f, 2.6f);
+
+    public static readonly Vector2 LoftMax = new(1.5f, 7.6f);
+
+    /// <summary>The two levels of the house until the real ones are laid out: the ground floor, then upstairs and the loft.</summary>
+    public static readonly LevelPlace[] Levels =
+    {
+        new(Name: "Level_GroundFloor", Start: HeroStart,
+            Instruction: "Search the ground floor, then make for the kitchen at the back of the hall.",
+            GoalCenter: new Vector3(2.45f, GroundFloor + 1.0f, 9.1f), GoalSize: new Vector3(1.3f, 2.0f, 1.6f)),
+        new(Name: "Level_Upstairs", Start: new HeroPlace(Landing + new Vector3(0f, HeroCentreAboveFloor, 0f), YawDegrees: 180f),
+            Instruction: "Find the ladder upstairs and climb into the loft.",
+            GoalCenter: new Vector3(LoftHatchMiddle.X, LoftFloor + 1.0f, 6.6f), GoalSize: new Vector3(3.2f, 2.0f, 1.6f)),
+    };
+
+    /// <summary>Beds to crawl under and wardrobes to stand in, in the main bedroom.</summary>
+    public static readonly HidingPlace[] HidingPlaces =
+    {
+        new(Name: "Hide_MainBed", Kind: HidingKind.UnderBed, Center: new Vector3(-4.85f, UpperFloor + 0.45f, 3.2f), Size: new Vector3(2.12f, 0.96f, 1.76f),
+            YawDegrees: 0f, Eye: new Vector3(-4.5f, UpperFloor + 0.16f, 2.62f), EyeYawDegrees: 118f, EyePitchDegrees: -5f),
+        new(Name: "Hide_Wardrobe", Kind: HidingKind.Wardrobe, Center: new Vector3(-3.3f, UpperFloor + 1.0f, 5.62f), Size: new Vector3(1.34f, 2.04f, 0.64f),
+            YawDegrees: 180f, Eye: new Vector3(-3.22f, UpperFloor + 1.62f, 5.76f), EyeYawDegrees: 180f, EyePitchDegrees: 7f),
+    };
+
+    /// <summary>The ladder, hidden away in the bathroom against its west wall, out of reach through the bedroom wall.</summary>
+    public static readonly ItemPlace Ladder = new(Name: "Ladder_Bathroom", Kind: ItemType.Ladder, At: new Vector3(-5.78f, UpperFloor + 1.1f, 7.6f), YawDegrees: 90f);
+
+    /// <summary>Under the hatch, against its far edge: the chalk marks where the ladder goes.</summary>
+    public static readonly LadderPutPlace LadderPut = new(Name: "LadderPut_Hatch",
+        Middle: new Vector3(LoftHatchMiddle.X, UpperFloor + (1.1f * 1.26f), LoftHatchMax.Y - 0.07f), YawDegrees: 0f, Stretch: 1.26f, StepOffHeight: LoftFloor);
+
+    /// <summary>
+    /// One scare of each kind: the portrait over the dining room's sideboard swings, the books on top
+    /// of the study's bookcase come down (one time in two), the toy boxes piled in the child's room burst.
+    /// </summary>
+    public static readonly ScarePlace[] Scares =
+    {
+        new(Name: "Scare_Portrait", Effect: EffectType.Animation, TriggerCenter: new Vector3(2.5f, GroundFloor + 1.0f, 2.2f), TriggerSize: new Vector3(1.2f, 2.0f, 1.6f),
+            PropsAt: new Vector3(2.9f, GroundFloor + 1.75f, 4.43f), PropsYawDegrees: 180f, Shock: true),
+        new(Name: "Scare_Books", Effect: EffectType.ObjectFall, TriggerCenter: new Vector3(-4.3f, GroundFloor + 1.0f, 7.4f), TriggerSize: new Vector3(1.2f, 2.0f, 1.8f),
+            PropsAt: new Vector3(-5.46f, GroundFloor + 2.2f, 7.4f), PropsYawDegrees: 90f, Possibility: 2),
+        new(Name: "Scare_ToyBoxes", Effect: EffectType.Explosion, TriggerCenter: new Vector3(2.3f, UpperFloor + 1.0f, 2.5f), TriggerSize: new Vector3(1.2f, 2.0f, 1.4f),
+            PropsAt: new Vector3(3.7f, UpperFloor, 3.1f), PropsYawDegrees: 15f, Shock: true),
     };
 
     /// <summary>

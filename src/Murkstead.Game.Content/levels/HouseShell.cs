@@ -63,8 +63,8 @@ internal static class HouseShell
             k.SolidSpan(p, "Floor_Upper", top, min with { Y = Up - 0.2f }, max with { Y = Up });
             k.SolidSpan(p, "Ceiling_Ground", m.Ceiling, min with { Y = Up - 0.28f }, max with { Y = Up - 0.2f });
         }
-        k.SolidSpan(p, "Ceiling_Upper", m.Ceiling, new Vector3(-W, Up + StoreyHeight - 0.08f, 0), new Vector3(W, Up + StoreyHeight, Depth));
-        k.SolidSpan(p, "Roof", m.Concrete, new Vector3(-W - Outer, Up + StoreyHeight, -Outer), new Vector3(W + Outer, Up + StoreyHeight + 0.25f, Depth + Outer));
+        // Both with the loft's hatch open in them.
+        HouseLoft.BuildCeilingAndRoof(k, m, p, Up + StoreyHeight - 0.08f, Up + StoreyHeight, Up + StoreyHeight + 0.25f, Outer);
 
         // The stairwell's edge, seen from below and from the landing.
         k.Box(p, "StairwellTrim", m.DarkWood, new Vector3((StairWest + H) * 0.5f, Up - 0.14f, StairStart), new Vector3(H - StairWest, 0.3f, 0.1f));

@@ -7,7 +7,8 @@ namespace Murkstead;
 /// <summary>
 /// The gameplay scene: the house at night, the hero just inside the front door, the rules of
 /// play, the checkpoints from the hall upwards, the sound, the heads-up display, the inventory,
-/// the things lying about to pick up and use, and the doors and containers.
+/// the things lying about to pick up and use, the doors and containers, the notes, hiding places,
+/// ladder and scares, and the two levels of the house.
 /// </summary>
 public static class GameplayScene
 {
@@ -55,6 +56,7 @@ public static class GameplayScene
         CaptionsBuilder.Build(parts, hudRoot);
         ItemBuilder items = PlaceItems(engine, hud, hero);
         HouseFittings.Build(engine, hud, hero, items);
+        HouseProps.Build(engine, hud, hero, items, gm.controllerType == ControllerType.Mobile);
         // The pause panel is where the medium rectangle shows, while the house is paused.
         hud.Pause.Panel.SceneObject.AddComponent<ShowMediumBanner>();
 

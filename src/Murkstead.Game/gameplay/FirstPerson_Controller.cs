@@ -124,6 +124,14 @@ public sealed class FirstPerson_Controller : Component
         isCrouching = !isCrouching;
     }
 
+    /// <summary>Stops him dead: no walk carried on, no fall under way. For a hero put somewhere else at once.</summary>
+    public void Halt()
+    {
+        _speed = 0f;
+        _heading = Vector3.Zero;
+        _verticalVelocity = -2f;
+    }
+
     public void Sprint()
     {
         if (GM_Vesk.Instance is { canSprint: true })

@@ -28,6 +28,9 @@ public sealed class GM_Vesk : Component
     public SaverScript[] SavingAreas = Array.Empty<SaverScript>();
     public int Difficulty = 1;
 
+    [NotCopied]
+    private bool _warnedUnknownCheckpoint;
+
     protected override void Awake() => Instance = this;
 
     /// <summary>The first-frame set-up, in this order.</summary>
@@ -86,21 +89,11 @@ public sealed class GM_Vesk : Component
             Engine.Platform.CursorMode = CursorMode.Locked;
         }
 
+        // The walk is switched off around the placement, as it always was: a hero placed while
+        // walking would be carried on by the step he was in the middle of.
         HeroPlayer_Script? hero = HeroPlayer_Script.Instance;
         SetHeroControl(hero, false);
-        int saved = Engine.Settings.GetInt("SavingIndex", -1);
-        if (hero is not null && saved != -1)
-        {
-            foreach (SaverScript area in SavingAreas)
-            {
-                if (area is not null && area.SavingIndex == saved)
-                {
-                    // Only the position: the hero keeps the rotation the scene gave him.
-                    hero.Transform.Position = area.Transform.Position;
-                    break;
-                }
-            }
-        }
+        PlaceAtCheckpoint();
         SetHeroControl(hero, true);
     }
 
@@ -110,6 +103,38 @@ public sealed class GM_Vesk : Component
         {
             Instance = null;
         }
+    }
+
+    /// <summary>
+    /// Puts the hero at the checkpoint whose index is stored, keeping the way he faces; nothing
+    /// happens when none is stored. A stored index that no checkpoint of this scene carries leaves
+    /// him where he is, and says so once. The level manager calls it again after it has put him at
+    /// the level start, so the checkpoint wins whichever first-frame step runs first.
+    /// </summary>
+    public bool PlaceAtCheckpoint()
+    {
+        HeroPlayer_Script? hero = HeroPlayer_Script.Instance;
+        int saved = Engine.Settings.GetInt("SavingIndex", -1);
+        if (hero is null || saved == -1 || SavingAreas.Length == 0)
+        {
+            return false;
+        }
+        foreach (SaverScript area in SavingAreas)
+        {
+            if (area is not null && area.SavingIndex == saved)
+            {
+                // Only the position: the hero keeps the rotation the scene gave him.
+                HeroPlacing.Place(hero.Transform, area.Transform.Position, null);
+                return true;
+            }
+        }
+        if (!_warnedUnknownCheckpoint)
+        {
+            _warnedUnknownCheckpoint = true;
+            Log.Warning("The stored checkpoint " + saved.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " is none of this scene's checkpoints; the hero starts at the level start.");
+        }
+        return false;
     }
 
     private static void SetHeroControl(HeroPlayer_Script? hero, bool enabled)

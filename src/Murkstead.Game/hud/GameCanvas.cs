@@ -180,6 +180,7 @@ public sealed class GameCanvas : Component
 
     public void Show_Note(string text)
     {
+        LastClickedArea = null;
         Panel_GameUI?.SetActive(false);
         HeroPlayer_Script.Instance?.DeactivatePlayer();
         Panel_Note?.SetActive(true);

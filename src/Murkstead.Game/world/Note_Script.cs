@@ -11,6 +11,10 @@ public sealed class Note_Script : Component
     public bool isReading;
     public MeshRenderer? meshRenderer;
 
+    // The other drawn parts of a note made of several (a folded corner), hidden and shown with it.
+    [NotCopied]
+    private readonly List<MeshRenderer> _parts = new();
+
     public void Read()
     {
         if (isReading)
@@ -18,9 +22,15 @@ public sealed class Note_Script : Component
             return;
         }
         isReading = true;
+        Log.Info("Note: reading " + SceneObject.Name);
         if (meshRenderer is not null)
         {
             meshRenderer.Enabled = false;
+        }
+        SceneObject.GetComponentsInChildren(_parts);
+        foreach (MeshRenderer part in _parts)
+        {
+            part.Enabled = false;
         }
         if (GetComponent<SphereCollider>() is { } sphere)
         {
@@ -31,6 +41,7 @@ public sealed class Note_Script : Component
             hud.Show_Note(noteText);
             hud.CurrentNote = this;
         }
+        GetComponentInChildren<Blink_Effect>(includeInactive: true)?.Disable();
     }
 
     public void Unread()
@@ -44,5 +55,10 @@ public sealed class Note_Script : Component
         {
             meshRenderer.Enabled = true;
         }
+        foreach (MeshRenderer part in _parts)
+        {
+            part.Enabled = true;
+        }
+        _parts.Clear();
     }
 }
