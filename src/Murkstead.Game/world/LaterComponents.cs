@@ -5,7 +5,7 @@ namespace Murkstead;
 
 /// <summary>
 /// Reaches the components an item hands its use to (doors, drawers, cabinets, chests, boxes, the
-/// weapons' pick-up steps, the pulsing glow) by the names they carry, so an item works with them the
+/// pulsing glow) by the names they carry, so an item works with them the
 /// moment they are in the game, and until then skips that one step with a warning that names what is
 /// missing instead of pretending the use went through. Only item uses come here, never a frame.
 /// </summary>
