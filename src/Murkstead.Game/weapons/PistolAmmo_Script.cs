@@ -17,7 +17,7 @@ public sealed class PistolAmmo_Script : Component
     {
         if (Pistol_Script.Instance is not { } pistol)
         {
-            Log.Warning("PistolAmmo_Script '" + SceneObject.Name + "': there is no pistol in the scene to take the cartridges; the box stays.");
+            Log.Warning("PistolAmmo_Script.GrabIt on '" + SceneObject.Name + "': there is no Pistol_Script in the scene to take the cartridges; the box stays.");
             return;
         }
         if (isGrabbed)

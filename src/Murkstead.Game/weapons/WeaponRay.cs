@@ -30,13 +30,14 @@ public static class WeaponRay
     public static Vector2 CrosshairPoint(Camera camera)
     {
         Screen screen = camera.Screen;
-        if (GameCanvas.Instance?.Crosshair?.Transform is RectTransform { Canvas: not null } cross)
+        if (GameCanvas.Instance?.Crosshair?.Transform is RectTransform { Canvas: { } canvas } cross)
         {
-            Vector2 point = Vector2.Transform(cross.Rect.Center, cross.LocalToScreen);
-            if (float.IsFinite(point.X) && float.IsFinite(point.Y) && point.X >= 0f && point.Y >= 0f
-                && point.X <= screen.Width && point.Y <= screen.Height)
+            // The interface may be laid out for another window size than the camera's: go by shares of it.
+            Vector2 ui = canvas.Size * canvas.ScaleFactor;
+            Vector2 share = Vector2.Transform(cross.Rect.Center, cross.LocalToScreen) / ui;
+            if (float.IsFinite(share.X) && float.IsFinite(share.Y) && share.X >= 0f && share.Y >= 0f && share.X <= 1f && share.Y <= 1f)
             {
-                return point;
+                return new Vector2(share.X * screen.Width, share.Y * screen.Height);
             }
         }
         return new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
