@@ -62,8 +62,7 @@ public sealed class WeaponsInTheHouseTests : IDisposable
         Colours flat = Colours.Load(Play(330, "low", "Low"));
         double shadowed = lit.ShadowContrast();
         double unshadowed = flat.ShadowContrast();
-        Assert.True(shadowed < 0.65, "no shadow beside the candle: " + shadowed);
-        Assert.True(unshadowed > 0.8, "the table beside the candle is dark even without shadows: " + unshadowed);
+        Assert.True(shadowed < 0.5 && shadowed < unshadowed - 0.15, "no shadow beside the candle: " + shadowed + " against " + unshadowed + " without shadows");
 
         // The pistol in hand before and after the shot: the count in the lower right changes.
         Colours before = Colours.Load(Play(414, "armed", null));
@@ -181,8 +180,10 @@ public sealed class WeaponsInTheHouseTests : IDisposable
         }
 
         /// <summary>
-        /// The table just left of the candle against the table a little further right of it. The
-        /// candle is the brightest narrow upright in the band of the table below the middle.
+        /// How dark the table is just left of the candle (the flashlight shines from the right of
+        /// the eyes), against the table further left: the darkest narrow band beside the candle over
+        /// the brightest further out. The candle is the brightest upright in the band of the table
+        /// below the middle. Its own unlit side darkens the band a little even without shadows.
         /// </summary>
         public double ShadowContrast()
         {
@@ -191,16 +192,26 @@ public sealed class WeaponsInTheHouseTests : IDisposable
             int candle = Width / 2;
             for (int x = (int)(0.4 * Width); x < (int)(0.65 * Width); x++)
             {
-                double column = LumaIn(x / (double)Width, y0, (x + 1) / (double)Width, y1);
+                double column = Band(x, 1, y0, y1);
                 if (column > best)
                 {
                     best = column;
                     candle = x;
                 }
             }
-            double at = candle / (double)Width;
-            return LumaIn(at - 0.016, y0, at - 0.009, y1) / LumaIn(at + 0.012, y0, at + 0.04, y1);
+            double near = double.MaxValue, far = 0;
+            for (int x = candle - 12; x < candle - 4; x++)
+            {
+                near = Math.Min(near, Band(x, 3, y0, y1));
+            }
+            for (int x = candle - 35; x < candle - 15; x++)
+            {
+                far = Math.Max(far, Band(x, 3, y0, y1));
+            }
+            return near / far;
         }
+
+        private double Band(int x, int width, double y0, double y1) => LumaIn(x / (double)Width, y0, (x + width) / (double)Width, y1);
 
         public bool Differs(Colours other, double x0, double y0, double x1, double y1)
         {

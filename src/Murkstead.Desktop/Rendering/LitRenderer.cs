@@ -91,6 +91,9 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
 
     public double PostMilliseconds { get; private set; }
 
+    /// <summary>The benchmark switches the beam's haze off to see what it costs; the game leaves it to the quality level.</summary>
+    public bool HazeAllowed { get; set; } = true;
+
     public void Paint(GameEngine engine)
     {
         RenderWorld world = RenderWorld.Of(engine);
@@ -308,7 +311,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Raylib.SetShaderValue(_lit, _loc.FogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _loc.FogDensity, settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _loc.Exposure, Math.Max(0.01f, settings.Exposure), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _loc.HazeSteps, quality.Current.LightShafts ? 6 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit, _loc.HazeSteps, quality.Current.LightShafts && HazeAllowed ? 6 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_lit, _loc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
         _lastUv = new Vector3(-1f);
         _lastResponse = null;
