@@ -107,8 +107,12 @@ internal static class HouseBench
         double opaque = Math.Max(0, house - shadow - haze - postMs - hudMs);
         Console.WriteLine("bare_window_ms_median: " + bareMs.ToString("0.00") + "  p95: " + RenderBench.P95(times[0]).ToString("0.00"));
         Console.WriteLine("house_ms_median: " + house.ToString("0.00") + "  p95: " + RenderBench.P95(times[1]).ToString("0.00") + "  draw_calls: " + renderer.DrawCalls);
+        // A software rasteriser draws the target's pixels only when the post pass reads it, so the
+        // post pass's own time holds the wait for the opaque pixels; the shadow and the haze are
+        // what the house saves without them, and opaque is what is left.
         Console.WriteLine("house_frame_ms: shadow " + shadow.ToString("0.00") + "  opaque " + opaque.ToString("0.00") + "  haze " + haze.ToString("0.00")
-            + "  post " + postMs.ToString("0.00") + "  hud " + hudMs.ToString("0.00") + "  (shadow pass submitted in " + RenderBench.Median(shadowTimes).ToString("0.00") + ")");
+            + "  post " + postMs.ToString("0.00") + " (with the wait for the scene's pixels)  hud " + hudMs.ToString("0.00")
+            + "  (shadow pass submitted in " + RenderBench.Median(shadowTimes).ToString("0.00") + ")");
         Console.WriteLine("render_ratio_house_to_bare: " + (house / bareMs).ToString("0.000"));
         Console.WriteLine("house_alloc_bytes_per_frame: " + (allocated / (double)Math.Max(1, allocatedFrames)).ToString("0.0"));
         return 0;
