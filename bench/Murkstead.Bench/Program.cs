@@ -37,7 +37,7 @@ internal static class Program
                 Console.Error.WriteLine("  frame --scene NAME --frames N   run a scene headless and print frame_ms_median and alloc_bytes_per_frame");
                 Console.Error.WriteLine("  ui                              interface layout and pointer dispatch of 300 widgets (BenchmarkDotNet)");
                 Console.Error.WriteLine("  ui-paint                        interface drawing of 300 widgets in a real window (needs a display)");
-                Console.Error.WriteLine("  render                          the lit renderer, merged and unmerged, against a bare raylib loop (needs a display)");
+                Console.Error.WriteLine("  render                          the lit renderer (merged, unmerged, with the flashlight's shadow, and the house) against bare raylib loops (needs a display)");
                 Console.Error.WriteLine("  animation [bdn]                 one frame of 1,000 tweens and 100 clips: frame_ms_median and alloc_bytes_per_frame, or BenchmarkDotNet");
                 Console.Error.WriteLine("  ui-animation                    the interface motion preview, every effect at once: alloc_bytes_per_frame and tween_update_ms_median");
                 Console.Error.WriteLine("  sound-cache [READS]             sound library: generation, cache write, and cache load (median of READS)");

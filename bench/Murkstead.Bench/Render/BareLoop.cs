@@ -34,8 +34,12 @@ internal sealed unsafe class BareLoop : IDisposable
     private readonly int _w;
     private readonly int _h;
 
-    public BareLoop(RenderWorld world)
+    private readonly bool _direct;
+
+    /// <summary>The loop of the bench; <paramref name="direct"/> draws straight into the 1280×720 window, with no target and no post pass.</summary>
+    public BareLoop(RenderWorld world, bool direct = false)
     {
+        _direct = direct;
         _lit = Raylib.LoadShaderFromMemory(LitShaders.LitVertex, LitShaders.LitFragment);
         _post = Raylib.LoadShaderFromMemory(null, LitShaders.PostFragment);
         _lit.Locs[(int)ShaderLocationIndex.ColorSpecular] = Raylib.GetShaderLocation(_lit, "colEmissive");
@@ -125,13 +129,19 @@ internal sealed unsafe class BareLoop : IDisposable
         Raylib.SetShaderValueV(_lit, _locColor, _color, ShaderUniformDataType.Vec4, _lightCount);
         Raylib.SetShaderValueV(_lit, _locCone, _cone, ShaderUniformDataType.Vec4, _lightCount);
         Raylib.BeginDrawing();
+        if (_direct)
+        {
+            Raylib.ClearBackground(Color.Black);
+            Raylib.BeginMode3D(_camera);
+            DrawBoxes();
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            return;
+        }
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginMode3D(_camera);
-        for (int i = 0; i < _matrices.Length; i++)
-        {
-            Raylib.DrawMesh(_cube, _materials[_materialOf[i]], _matrices[i]);
-        }
+        DrawBoxes();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         Raylib.BeginShaderMode(_post);
@@ -140,6 +150,14 @@ internal sealed unsafe class BareLoop : IDisposable
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _w, -_h), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, Color.White);
         Raylib.EndShaderMode();
         Raylib.EndDrawing();
+    }
+
+    private void DrawBoxes()
+    {
+        for (int i = 0; i < _matrices.Length; i++)
+        {
+            Raylib.DrawMesh(_cube, _materials[_materialOf[i]], _matrices[i]);
+        }
     }
 
     public void Dispose()

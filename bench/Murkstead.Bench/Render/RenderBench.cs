@@ -14,8 +14,10 @@ namespace Murkstead.Bench.Render;
 
 /// <summary>
 /// Frame time of the lit renderer against a bare raylib loop that draws the same 600 boxes one by
-/// one with the same shaders into a target of the same size, the three variants (bare, merged,
-/// unmerged) taking turns in blocks so that machine load hits them alike.
+/// one with the same shaders into a target of the same size, the four variants (bare, merged,
+/// unmerged, merged with the flashlight's shadow) taking turns in blocks so that machine load hits
+/// them alike; then the real house, walked through with the flashlight on, against the bare loop
+/// drawing straight into the 1280×720 window.
 /// </summary>
 internal static unsafe class RenderBench
 {
@@ -48,6 +50,9 @@ internal static unsafe class RenderBench
             var bare = new BareLoop(world);
             code = Measure(engine, world, renderer, bare);
             bare.Dispose();
+            SetMerged(world, true);
+            using var direct = new BareLoop(world, direct: true);
+            code = code != 0 ? code : HouseBench.Measure(log, direct);
         }
         Raylib.CloseWindow();
         return code;
@@ -56,20 +61,23 @@ internal static unsafe class RenderBench
     private static int Measure(GameEngine engine, RenderWorld world, LitRenderer renderer, BareLoop bare)
     {
         // Sized up front: a list growing inside a measured block would count as the renderer's allocation.
-        var times = new[] { new List<double>(Measured), new List<double>(Measured), new List<double>(Measured) };
+        var times = new[] { new List<double>(Measured), new List<double>(Measured), new List<double>(Measured), new List<double>(Measured) };
+        Light torch = world.Engine.Find("FlashLight")!.GetComponent<Light>()!;
         long allocated = 0;
         int allocatedFrames = 0;
-        int drawCallsMerged = 0, drawCallsUnmerged = 0;
-        for (int variant = 0; variant < 3; variant++)
+        int drawCallsMerged = 0, drawCallsUnmerged = 0, drawCallsShadowed = 0;
+        for (int variant = 0; variant < 4; variant++)
         {
             SetMerged(world, variant != 2);
+            torch.Shadows = variant == 3;
             RunFrames(engine, bare, variant, Warmup, null);
         }
         for (int round = 0; round < Measured / Block; round++)
         {
-            for (int variant = 0; variant < 3; variant++)
+            for (int variant = 0; variant < 4; variant++)
             {
                 SetMerged(world, variant != 2);
+                torch.Shadows = variant == 3;
                 RunFrames(engine, bare, variant, 5, null);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 RunFrames(engine, bare, variant, Block, times[variant]);
@@ -83,18 +91,25 @@ internal static unsafe class RenderBench
                 {
                     drawCallsMerged = renderer.DrawCalls;
                 }
-                else
+                else if (variant == 2)
                 {
                     drawCallsUnmerged = renderer.DrawCalls;
                 }
+                else
+                {
+                    drawCallsShadowed = renderer.DrawCalls;
+                }
             }
         }
-        double bareMedian = Median(times[0]), merged = Median(times[1]), unmerged = Median(times[2]);
+        torch.Shadows = false;
+        double bareMedian = Median(times[0]), merged = Median(times[1]), unmerged = Median(times[2]), shadowed = Median(times[3]);
         Console.WriteLine("bare_ms_median: " + bareMedian.ToString("0.00") + "  p95: " + P95(times[0]).ToString("0.00") + "  draw_calls: " + bare.DrawCalls);
         Console.WriteLine("merged_ms_median: " + merged.ToString("0.00") + "  p95: " + P95(times[1]).ToString("0.00") + "  draw_calls: " + drawCallsMerged);
         Console.WriteLine("unmerged_ms_median: " + unmerged.ToString("0.00") + "  p95: " + P95(times[2]).ToString("0.00") + "  draw_calls: " + drawCallsUnmerged);
+        Console.WriteLine("shadowed_ms_median: " + shadowed.ToString("0.00") + "  p95: " + P95(times[3]).ToString("0.00") + "  draw_calls: " + drawCallsShadowed);
         Console.WriteLine("render_ratio_to_bare: " + (merged / bareMedian).ToString("0.000"));
         Console.WriteLine("render_ratio_to_bare_unmerged: " + (unmerged / bareMedian).ToString("0.000"));
+        Console.WriteLine("render_ratio_shadowed_to_bare: " + (shadowed / bareMedian).ToString("0.000"));
         Console.WriteLine("alloc_bytes_per_frame: " + (allocated / (double)Math.Max(1, allocatedFrames)).ToString("0.0"));
         return 0;
     }
@@ -125,14 +140,14 @@ internal static unsafe class RenderBench
         }
     }
 
-    private static double Median(List<double> v)
+    internal static double Median(List<double> v)
     {
         var s = v.ToArray();
         Array.Sort(s);
         return s[s.Length / 2];
     }
 
-    private static double P95(List<double> v)
+    internal static double P95(List<double> v)
     {
         var s = v.ToArray();
         Array.Sort(s);

@@ -28,12 +28,23 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     /// <summary>How far the post pass pushes a pixel away from the mean of its neighbours.</summary>
     private const float Clarity = 1.1f;
 
+    /// <summary>The texture unit the shadow map sits in while the world is drawn, clear of the material's maps.</summary>
+    private const int ShadowSlot = 10;
+
+    /// <summary>The shadow map's near plane: the lens is a hand's breadth from anything the hero holds up to it.</summary>
+    private const float ShadowNear = 0.1f;
+
+    /// <summary>The shadow map looks a little wider than the cone, so the soft edge's taps stay on the map.</summary>
+    private const float ShadowMargin = 4f;
+
     /// <summary>Mirrors Z: the game's world is left-handed, raylib's right-handed.</summary>
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly List<StaticBatch> _visibleBatches = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly List<MeshRenderer> _casters = new();
+    private readonly List<StaticBatch> _castingBatches = new();
     private readonly Dictionary<StaticBatch, EngineMesh> _batchMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<StaticBatch> _liveBatches = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> _scratchBatches = new();
@@ -50,6 +61,11 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private Shader _post;
     private Shader _particle;
     private Shader _depth;
+    private Shader _shadowShader;
+    private Material _shadowMaterial;
+    private RenderTexture2D _shadowMap;
+    private int _shadowSize;
+    private Light? _shadowed;
     private Material _material;
     private Material _depthMaterial;
     private RenderTexture2D _target;
@@ -66,6 +82,17 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
 
     /// <summary>Draw calls of the last frame, for the benchmark and tests.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Where the last frame's time went on the main thread, for the benchmark: the shadow map.</summary>
+    public double ShadowMilliseconds { get; private set; }
+
+    /// <summary>The world drawn into the target: opaque, transparent and particles, the beam's haze with them.</summary>
+    public double SceneMilliseconds { get; private set; }
+
+    public double PostMilliseconds { get; private set; }
+
+    /// <summary>The benchmark switches the beam's haze off to see what it costs; the game leaves it to the quality level.</summary>
+    public bool HazeAllowed { get; set; } = true;
 
     public void Paint(GameEngine engine)
     {
@@ -96,6 +123,10 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         UploadFrameUniforms(world, settings, quality, eye, engine.Time);
 
         DrawCalls = 0;
+        long shadowStart = RealClock.Timestamp;
+        bool shadowed = DrawShadowMap(world, ShadowMapSize(quality.Current));
+        long opaqueStart = RealClock.Timestamp;
+        ShadowMilliseconds = RealClock.Between(shadowStart, opaqueStart).TotalMilliseconds;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(ToneMapped(settings.Fog ? settings.FogColor : EngineColor.Black, settings.Exposure));
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
@@ -106,15 +137,44 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         {
             DrawDepthOnly();
         }
+        if (shadowed)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(_shadowMap.Depth.Id);
+            Rlgl.ActiveTextureSlot(0);
+        }
         DrawOpaque();
         DrawTransparent();
+        if (shadowed)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
         DrawParticles(world, view);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         Rlgl.SetClipPlanes(0.01, 1000.0);
+        long postStart = RealClock.Timestamp;
+        SceneMilliseconds = RealClock.Between(opaqueStart, postStart).TotalMilliseconds;
 
         DrawPost(quality, engine.Time, sw, sh, w, h);
+        PostMilliseconds = RealClock.Between(postStart, RealClock.Timestamp).TotalMilliseconds;
     }
+
+    /// <summary>
+    /// The shadow map's side in texels at a quality level: none at the lowest, more texels (and so
+    /// crisper shadow edges) the higher the level. Levels of other names get the middle size.
+    /// </summary>
+    internal static int ShadowMapSize(QualityLevel level) => level.Name switch
+    {
+        "Low" => 0,
+        "Medium" => 512,
+        "High" => 1024,
+        "Ultra" => 2048,
+        _ => 512,
+    };
 
     public void Dispose()
     {
@@ -131,6 +191,9 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         // The material shares the lit shader, so only its map array is freed; the shaders go once each.
         Raylib.MemFree(_material.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
+        Raylib.MemFree(_shadowMaterial.Maps);
+        ReleaseShadowMap();
+        Raylib.UnloadShader(_shadowShader);
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_post);
@@ -159,6 +222,9 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         _material.Maps[(int)MaterialMapIndex.Specular].Color = RlColor.Black;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
+        _shadowShader = Raylib.LoadShaderFromMemory(LitShaders.ShadowVertex, LitShaders.DepthFragment);
+        _shadowMaterial = Raylib.LoadMaterialDefault();
+        _shadowMaterial.Shader = _shadowShader;
         _loaded = true;
     }
 
@@ -188,16 +254,22 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         world.SelectLights(eye, Math.Min(quality.MaxLights, LitShaders.MaxLights), _lights);
         int n = _lights.Count;
         int spots = 0;
+        _shadowed = null;
         for (int i = 0; i < n; i++)
         {
-            spots += _lights[i].Type == LightType.Spot ? 1 : 0;
+            Light l = _lights[i];
+            spots += l.Type == LightType.Spot ? 1 : 0;
+            if (_shadowed is null && l.Type == LightType.Spot && l.Shadows)
+            {
+                _shadowed = l;
+            }
         }
-        int nextSpot = 0, nextOther = spots;
+        int nextSpot = _shadowed is null ? 0 : 1, nextOther = spots;
         for (int k = 0; k < n; k++)
         {
             Light l = _lights[k];
-            // Spot lights go first: the beam haze walks only those.
-            int i = l.Type == LightType.Spot ? nextSpot++ : nextOther++;
+            // Spot lights go first: the beam haze walks only those. The shadowed one is the very first.
+            int i = ReferenceEquals(l, _shadowed) ? 0 : l.Type == LightType.Spot ? nextSpot++ : nextOther++;
             Vector3 p = ToRaylib(l.Transform.Position);
             Vector3 d = ToRaylib(l.Transform.Forward);
             float type = l.Type switch { LightType.Spot => 0f, LightType.Directional => 1f, _ => 2f };
@@ -239,12 +311,141 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Raylib.SetShaderValue(_lit, _loc.FogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _loc.FogDensity, settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _loc.Exposure, Math.Max(0.01f, settings.Exposure), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _loc.HazeSteps, quality.Current.LightShafts ? 6 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit, _loc.HazeSteps, quality.Current.LightShafts && HazeAllowed ? 6 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_lit, _loc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
         _lastUv = new Vector3(-1f);
         _lastResponse = null;
         // Materials may have changed since the last frame, so the first draw sets its state again.
         _lastMaterial = null;
+    }
+
+    /// <summary>
+    /// Draws the depth of everything in the shadowed spot light's cone, seen from the lamp, and
+    /// hands the lit shader the matrix into that map. False (and the shader told so) when there is
+    /// no shadowed light this frame or the quality level has no shadows.
+    /// </summary>
+    private bool DrawShadowMap(RenderWorld world, int size)
+    {
+        if (_shadowed is not { } light || size <= 0)
+        {
+            Raylib.SetShaderValue(_lit, _loc.ShadowOn, 0, ShaderUniformDataType.Int);
+            return false;
+        }
+        EnsureShadowMap(size);
+        Murkstead.Engine.Core.Transform t = light.Transform;
+        float fov = Math.Min(170f, light.SpotAngle + ShadowMargin);
+        float far = Math.Max(ShadowNear * 2f, light.Range);
+        Matrix4x4 lampWorld = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        Matrix4x4 lampView = Matrix4x4.Invert(lampWorld, out Matrix4x4 inverted) ? inverted : Matrix4x4.Identity;
+        var frustum = new ViewFrustum(lampView, ShadowNear, far, fov, 1f);
+        CollectCasters(world, frustum);
+
+        var lamp = new Camera3D
+        {
+            Position = ToRaylib(t.Position),
+            Target = ToRaylib(t.Position + t.Forward),
+            Up = ToRaylib(t.Up),
+            FovY = fov,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginTextureMode(_shadowMap);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetClipPlanes(ShadowNear, far);
+        Raylib.BeginMode3D(lamp);
+        Matrix4x4 viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        foreach (StaticBatch b in _castingBatches)
+        {
+            DrawCaster(b.Mesh!, Mirror);
+        }
+        foreach (MeshRenderer r in _casters)
+        {
+            DrawCaster(r.Mesh!, ModelMatrix(r.Transform));
+        }
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+
+        float texelPerMetre = 2f * MathF.Tan(fov * MathF.PI / 360f) / size;
+        Raylib.SetShaderValue(_lit, _loc.ShadowOn, 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueMatrix(_lit, _loc.ShadowVP, viewProjection);
+        Raylib.SetShaderValue(_lit, _loc.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit, _loc.ShadowParams, new Vector4(1f / size, texelPerMetre, ShadowNear, far), ShaderUniformDataType.Vec4);
+        return true;
+    }
+
+    private void CollectCasters(RenderWorld world, in ViewFrustum frustum)
+    {
+        _castingBatches.Clear();
+        IReadOnlyList<StaticBatch> batches = world.StaticBatches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            StaticBatch b = batches[i];
+            if (b.Mesh is not null && !b.Material.Transparent && frustum.Sees(b.Bounds))
+            {
+                _castingBatches.Add(b);
+            }
+        }
+        _casters.Clear();
+        IReadOnlyList<MeshRenderer> renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.Batch is null && r.Mesh is not null && r.SharedMaterial is { Transparent: false } && frustum.Sees(r.WorldBounds))
+            {
+                _casters.Add(r);
+            }
+        }
+    }
+
+    private void DrawCaster(EngineMesh mesh, Matrix4x4 rlMatrix)
+    {
+        if (_gpu!.TryGetMesh(mesh, out Mesh gpu))
+        {
+            Raylib.DrawMesh(gpu, _shadowMaterial, rlMatrix);
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>A framebuffer with only a depth texture, which the lit shader then samples.</summary>
+    private void EnsureShadowMap(int size)
+    {
+        if (_shadowSize == size)
+        {
+            return;
+        }
+        ReleaseShadowMap();
+        uint fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo))
+        {
+            _engine?.Log.Warning("The flashlight's shadow map could not be made; the beam is drawn without shadows.");
+        }
+        Rlgl.DisableFramebuffer();
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        _shadowMap = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Raylib_cs.Texture2D { Id = 0, Width = size, Height = size, Mipmaps = 1 },
+            Depth = new Raylib_cs.Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 },
+        };
+        _shadowSize = size;
+    }
+
+    private void ReleaseShadowMap()
+    {
+        if (_shadowSize == 0)
+        {
+            return;
+        }
+        // Unloading the framebuffer also frees the depth texture attached to it.
+        Rlgl.UnloadFramebuffer(_shadowMap.Id);
+        _shadowMap = default;
+        _shadowSize = 0;
     }
 
     private void CollectVisible(RenderWorld world, in ViewFrustum frustum)
@@ -523,7 +724,19 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             UvParams = Raylib.GetShaderLocation(s, "uvParams");
             HazeSteps = Raylib.GetShaderLocation(s, "hazeSteps");
             Time = Raylib.GetShaderLocation(s, "time");
+            ShadowOn = Raylib.GetShaderLocation(s, "shadowOn");
+            ShadowVP = Raylib.GetShaderLocation(s, "shadowVP");
+            ShadowMap = Raylib.GetShaderLocation(s, "shadowMap");
+            ShadowParams = Raylib.GetShaderLocation(s, "shadowParams");
         }
+
+        public int ShadowOn { get; }
+
+        public int ShadowVP { get; }
+
+        public int ShadowMap { get; }
+
+        public int ShadowParams { get; }
 
         public int LightCount { get; }
 

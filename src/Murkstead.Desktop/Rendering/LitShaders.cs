@@ -58,6 +58,10 @@ internal static class LitShaders
         uniform int surfaceKind;
         uniform int hazeSteps;
         uniform float time;
+        uniform int shadowOn;
+        uniform mat4 shadowVP;
+        uniform sampler2D shadowMap;
+        uniform vec4 shadowParams;
         out vec4 finalColor;
 
         float falloff(float dist, float range) {
@@ -128,6 +132,34 @@ internal static class LitShaders
                 a *= beam;
             }
             return lightColor[i].rgb * a;
+        }
+
+        // How much of the shadowed spot light (always light 0) reaches a point: the point is moved
+        // a little off its surface, by about a texel of the map at its distance, so a surface does
+        // not shadow itself, then compared with four neighbouring depths for a soft edge.
+        // shadowParams: one texel in the map, the texel's width per metre of distance, near and far.
+        float linearDepth(float z) {
+            float n = shadowParams.z;
+            float f = shadowParams.w;
+            return 2.0 * n * f / (f + n - (z * 2.0 - 1.0) * (f - n));
+        }
+
+        float shadowAt(vec3 p, vec3 n, vec3 l) {
+            float dist = length(lightPosType[0].xyz - p);
+            float texelHere = shadowParams.y * dist;
+            vec3 q = p + n * (texelHere * 1.5) + l * (texelHere * 0.5);
+            vec4 lp = shadowVP * vec4(q, 1.0);
+            if (lp.w <= shadowParams.z) {
+                return 1.0;
+            }
+            vec2 uv = (lp.xy / lp.w) * 0.5 + 0.5;
+            float d = lp.w - texelHere * 2.0 - 0.01;
+            float o = shadowParams.x * 0.75;
+            float lit = step(d, linearDepth(texture(shadowMap, uv + vec2(-o, -o)).r));
+            lit += step(d, linearDepth(texture(shadowMap, uv + vec2(o, -o)).r));
+            lit += step(d, linearDepth(texture(shadowMap, uv + vec2(-o, o)).r));
+            lit += step(d, linearDepth(texture(shadowMap, uv + vec2(o, o)).r));
+            return lit * 0.25;
         }
 
         // The surface's answer to one light: diffuse and specular, with cloth's sheen precomputed per pixel.
@@ -236,6 +268,10 @@ internal static class LitShaders
             for (int i = 0; i < lightCount; i++) {
                 vec3 l;
                 vec3 radiance = lightAt(i, vWorldPos, l);
+                // Only pixels the beam reaches look the shadow map up.
+                if (i == 0 && shadowOn == 1 && dot(radiance, radiance) > 1e-8) {
+                    radiance *= shadowAt(vWorldPos, n, l);
+                }
                 lit += shade(n, v, l, radiance, diffuse, tint, sheen, sharpness);
             }
             lit += colEmissive.rgb * colEmissive.a * 8.0;
@@ -264,6 +300,16 @@ internal static class LitShaders
 
             vec3 mapped = vec3(1.0) - exp(-lit * exposure);
             finalColor = vec4(pow(mapped, vec3(1.0 / 2.2)), texel.a * colDiffuse.a);
+        }
+        """;
+
+    /// <summary>The shadow map's pass needs only where each vertex lands.</summary>
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

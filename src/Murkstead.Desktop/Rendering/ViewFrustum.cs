@@ -15,11 +15,17 @@ internal readonly struct ViewFrustum
     private readonly float _sinY;
 
     public ViewFrustum(Camera camera, float aspect)
+        : this(camera.ViewMatrix, camera.NearClipPlane, camera.FarClipPlane, camera.FieldOfView, aspect)
     {
-        _view = camera.ViewMatrix;
-        _near = camera.NearClipPlane;
-        _far = camera.FarClipPlane;
-        float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+    }
+
+    /// <summary>The volume seen from a view matrix (world to eye, +Z ahead) with the vertical opening in degrees.</summary>
+    public ViewFrustum(Matrix4x4 view, float near, float far, float fieldOfView, float aspect)
+    {
+        _view = view;
+        _near = near;
+        _far = far;
+        float tanY = MathF.Tan(fieldOfView * MathF.PI / 360f);
         float ay = MathF.Atan(tanY);
         float ax = MathF.Atan(tanY * aspect);
         (_sinX, _cosX) = MathF.SinCos(ax);

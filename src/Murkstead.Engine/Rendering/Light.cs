@@ -52,6 +52,13 @@ public sealed class Light : Component
     /// <summary>A spot light falling through a window: its pool takes the pane's outline and the dark cross of the bars.</summary>
     public bool ThroughPane { get; set; }
 
+    /// <summary>
+    /// A spot light that casts shadows: what stands in its cone darkens what lies behind it. The
+    /// renderer gives one such light a shadow map (the first it finds among the lights it draws),
+    /// sized by the quality level; at the lowest level there are no shadows.
+    /// </summary>
+    public bool Shadows { get; set; }
+
     /// <summary>The light seen by the renderer: colour times intensity.</summary>
     public Color Radiance => new(Color.R * Intensity, Color.G * Intensity, Color.B * Intensity, 1f);
 

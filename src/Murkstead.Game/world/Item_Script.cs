@@ -80,11 +80,15 @@ public sealed class Item_Script : Component
                 break;
             case ItemType.Flashlight:
                 sound?.Play_Item_Grab();
-                if (hero.FlashLight is { } light)
+                if ((FlashLight_Script.Instance ?? hero.FlashLight) is { } light)
                 {
                     light.Enabled = true;
+                    light.Grabbed();
                 }
-                LaterComponents.Call(this, FlashLight_Script.Instance, nameof(FlashLight_Script), "Grabbed");
+                else
+                {
+                    Missing(nameof(FlashLight_Script) + ".Grabbed");
+                }
                 InvokeEvent();
                 Engine.Destroy(SceneObject);
                 break;
@@ -177,14 +181,28 @@ public sealed class Item_Script : Component
                     return;
                 }
                 SetWeapons(pistol: true, bat: false);
-                LaterComponents.Call(this, Pistol_Script.Instance, nameof(Pistol_Script), "Grabbed", new object?[] { isGrabbedBefore });
+                if (Pistol_Script.Instance is { } pistol)
+                {
+                    pistol.Grabbed(isGrabbedBefore);
+                }
+                else
+                {
+                    Missing(nameof(Pistol_Script) + ".Grabbed");
+                }
                 isGrabbedBefore = true;
                 sound?.Play_Item_Grab();
                 InvokeEvent();
                 IntoTheInventory();
                 break;
             case ItemType.PistolAmmo:
-                LaterComponents.Call(this, null, "PistolAmmo_Script", "GrabIt");
+                if (GetComponent<PistolAmmo_Script>() is { } ammo)
+                {
+                    ammo.GrabIt();
+                }
+                else
+                {
+                    Missing(nameof(PistolAmmo_Script) + ".GrabIt");
+                }
                 InvokeEvent();
                 break;
             case ItemType.BaseBallStick:
@@ -193,7 +211,14 @@ public sealed class Item_Script : Component
                     return;
                 }
                 SetWeapons(pistol: false, bat: true);
-                LaterComponents.Call(this, Base_Ball_Bat_Script.Instance, nameof(Base_Ball_Bat_Script), "Grabbed");
+                if (Base_Ball_Bat_Script.Instance is { } bat)
+                {
+                    bat.Grabbed();
+                }
+                else
+                {
+                    Missing(nameof(Base_Ball_Bat_Script) + ".Grabbed");
+                }
                 sound?.Play_Item_Grab();
                 InvokeEvent();
                 IntoTheInventory();
@@ -435,6 +460,10 @@ public sealed class Item_Script : Component
             LaterComponents.DisableBlink(blink);
         }
     }
+
+    /// <summary>A weapon the scene was built without: the use goes on without that step, and the log says so.</summary>
+    private void Missing(string step) =>
+        Log.Warning("Item_Script '" + SceneObject.Name + "' (" + itemType + "): " + step + " has nothing to call in this scene, so that step of the use is skipped.");
 
     private static void SetWeapons(bool pistol, bool bat)
     {

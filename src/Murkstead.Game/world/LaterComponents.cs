@@ -4,8 +4,7 @@ using Murkstead.Engine.Core;
 namespace Murkstead;
 
 /// <summary>
-/// Reaches the components an item hands its use to (the weapons' pick-up steps, the ammunition,
-/// the pulsing glow) by the names they carry, so an item works with them the
+/// Reaches the components an item hands its use to (the pulsing glow) by the names they carry, so an item works with them the
 /// moment they are in the game, and until then skips that one step with a warning that names what is
 /// missing instead of pretending the use went through. Only item uses come here, never a frame.
 /// </summary>

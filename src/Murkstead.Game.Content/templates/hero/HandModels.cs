@@ -1,4 +1,5 @@
 using System.Numerics;
+using Murkstead.Engine.Animation;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Rendering;
 
@@ -11,6 +12,17 @@ namespace Murkstead;
 internal sealed class HandModels
 {
     private static readonly Vector3 RightHand = new(0.2f, -0.21f, 0.42f);
+
+    private static readonly Vector3 PistolRest = RightHand + new Vector3(-0.02f, 0.03f, 0f);
+
+    /// <summary>Pitch, yaw and roll in radians, as <see cref="Root"/> takes them.</summary>
+    private static readonly Vector3 PistolTurn = new(0.02f, 0.05f, 0f);
+
+    private static readonly Vector3 SlideRest = new(0, 0.02f, 0.02f);
+
+    private static readonly Vector3 BatRest = RightHand + new Vector3(0.04f, -0.02f, -0.05f);
+
+    private static readonly Vector3 BatTurn = new(-0.55f, 0.25f, -0.45f);
 
     private readonly GameEngine _engine;
     private readonly Mesh _cube;
@@ -50,23 +62,27 @@ internal sealed class HandModels
 
     public SceneObject Pistol(SceneObject hands)
     {
-        SceneObject root = Root(hands, "Hand_Pistol", RightHand + new Vector3(-0.02f, 0.03f, 0f), new Vector3(0.02f, 0.05f, 0f));
-        Part(root, "Slide", _cube, _steel, new Vector3(0, 0.02f, 0.02f), Quaternion.Identity, new Vector3(0.032f, 0.036f, 0.19f));
+        SceneObject root = Root(hands, "Hand_Pistol", PistolRest, PistolTurn);
+        Part(root, "Slide", _cube, _steel, SlideRest, Quaternion.Identity, new Vector3(0.032f, 0.036f, 0.19f));
         Part(root, "Frame", _cube, _blackMetal, new Vector3(0, -0.006f, 0.01f), Quaternion.Identity, new Vector3(0.03f, 0.02f, 0.16f));
         Part(root, "Grip", _cube, _grip, new Vector3(0, -0.065f, -0.045f), Quaternion.CreateFromYawPitchRoll(0, -0.28f, 0), new Vector3(0.03f, 0.11f, 0.048f));
         Part(root, "Barrel", _cylinder, _blackMetal, new Vector3(0, 0.022f, 0.12f), Lying(), new Vector3(0.014f, 0.012f, 0.014f));
         Part(root, "Guard", _cube, _blackMetal, new Vector3(0, -0.03f, 0.03f), Quaternion.Identity, new Vector3(0.008f, 0.008f, 0.05f));
+        ClipAnimation clips = root.AddComponent<ClipAnimation>();
+        clips.AddClip(HandClips.Firing(PistolRest, Degrees(PistolTurn), SlideRest));
+        clips.AddClip(HandClips.Reloading(PistolRest, Degrees(PistolTurn), SlideRest));
         return root;
     }
 
     public SceneObject Bat(SceneObject hands)
     {
         // Held up over the shoulder, the thick end away from the hand.
-        SceneObject root = Root(hands, "Hand_Baseball", RightHand + new Vector3(0.04f, -0.02f, -0.05f), new Vector3(-0.55f, 0.25f, -0.45f));
+        SceneObject root = Root(hands, "Hand_Baseball", BatRest, BatTurn);
         Mesh taper = Taper(0.014f, 0.034f, 0.82f, 16);
         Part(root, "Bat", taper, _wood, new Vector3(0, 0.41f, 0), Quaternion.Identity, Vector3.One);
         Part(root, "Knob", _cylinder, _grip, new Vector3(0, -0.005f, 0), Quaternion.Identity, new Vector3(0.045f, 0.008f, 0.045f));
         Part(root, "Tape", _cylinder, _grip, new Vector3(0, 0.08f, 0), Quaternion.Identity, new Vector3(0.032f, 0.07f, 0.032f));
+        root.AddComponent<ClipAnimation>().AddClip(HandClips.Hitting(BatRest, Degrees(BatTurn)));
         return root;
     }
 
@@ -101,6 +117,8 @@ internal sealed class HandModels
         r.SharedMaterial = material;
         return o;
     }
+
+    private static Vector3 Degrees(Vector3 radians) => radians * (180f / MathF.PI);
 
     /// <summary>Turns an upright cylinder to lie along the view.</summary>
     private static Quaternion Lying() => Quaternion.CreateFromYawPitchRoll(0, MathF.PI / 2f, 0);

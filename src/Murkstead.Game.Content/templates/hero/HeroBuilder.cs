@@ -134,6 +134,7 @@ public static class HeroBuilder
         script.Hand_Pistol = models.Pistol(raised);
         script.Hand_Baseball = models.Bat(raised);
         script.Hand_Key = models.Key(raised);
+        WeaponsBuilder.Build(engine, eyes, script.Hand_Pistol);
         script.LadderPointInCamera = ladderPoint;
         script.DemonComingPoint = demonPoint.Transform;
         return script;
@@ -162,14 +163,24 @@ public static class HeroBuilder
         torch.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-0.04f, 0.05f, 0f);
         Light beam = torch.AddComponent<Light>();
         beam.Type = LightType.Spot;
-        beam.Color = new Color(1f, 0.95f, 0.85f);
-        beam.Intensity = 14f;
+        // The white the beam goes back to after the blue one, so letting the blue go never dims it.
+        beam.Color = Color.White;
+        beam.Intensity = FlashlightBeam.WhiteIntensity;
         beam.Range = 16f;
         beam.SpotAngle = 34f;
         beam.SpotSoftness = 0.45f;
+        beam.Shadows = true;
         beam.Enabled = false;
         FlashLight_Script script = torch.AddComponent<FlashLight_Script>();
         script.Light = beam;
+        script.aimPoint = torch.Transform;
+        // The beam's rays pass the hero's own body and stop at anything else, walls and doors included.
+        script.layerMask = LayerMask.All.Without(GameLayers.Hero);
+        AudioSource hum = torch.AddComponent<AudioSource>();
+        hum.Clip = SoundLibrary.Of(engine).Get(SoundNames.BeamHum, engine.Log);
+        hum.Loop = true;
+        hum.PlayOnAwake = false;
+        script.audioSource = hum;
         // Nothing is switched on until the flashlight is picked up in the house.
         script.Enabled = false;
         return script;

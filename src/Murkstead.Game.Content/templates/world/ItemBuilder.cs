@@ -118,6 +118,9 @@ public sealed class ItemBuilder
             case ItemType.Ladder:
                 root.AddComponent<Ladder_Script>();
                 break;
+            case ItemType.PistolAmmo:
+                root.AddComponent<PistolAmmo_Script>();
+                break;
             case ItemType.LadderPuttingArea:
                 solid.IsTrigger = true;
                 break;
