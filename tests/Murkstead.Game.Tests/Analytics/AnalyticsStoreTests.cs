@@ -89,6 +89,37 @@ public sealed class AnalyticsStoreTests : IDisposable
         Assert.Equal("0", Rows(db, "SELECT COUNT(*) FROM events;", 1)[0][0]);
     }
 
+    [Fact]
+    public async Task The_ad_layers_revenue_reports_reach_the_store_of_its_engine()
+    {
+        using var engine = new Murkstead.Engine.Core.GameEngine(new Murkstead.Engine.Core.EngineOptions { Seed = 1 });
+        string session;
+        using (LocalAnalyticsService service = LocalAnalyticsService.ForEngine(engine, _folder.Path, null))
+        {
+            await service.CheckAndFixDependenciesAsync();
+            service.SetAnalyticsCollectionEnabled(true);
+            IAdRevenueSink sink = LogAdRevenueSink.Of(engine);
+            sink.LogAdImpression(new AdImpression("AdMob", "SimAd", "admob-2", "Banner", 0.004, "EUR"));
+            sink.SendAdRevenue(new AdRevenueRecord("SimAd", "Google AdMob", 0.004, "USD", "admob-2", "Banner"));
+            sink.LogEvent("ad_interstitial_show");
+            session = service.Store.Session;
+        }
+        using SqliteConnection db = Open();
+        List<string[]> events = Rows(db, "SELECT name, COALESCE(parameters, '') FROM events ORDER BY id;", 2);
+        Assert.Equal(["ad_impression", "ad_interstitial_show"], events.Select(e => e[0]));
+        using (JsonDocument parameters = JsonDocument.Parse(events[0][1]))
+        {
+            Assert.Equal(
+                ["ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency"],
+                parameters.RootElement.EnumerateObject().Select(p => p.Name));
+            Assert.Equal("EUR", parameters.RootElement.GetProperty("currency").GetString());
+        }
+        Assert.Equal(
+            [["SimAd", "Google AdMob", "USD", "admob-2", "Banner"]],
+            Rows(db, "SELECT monetization_network, mediation_network, currency, ad_unit, ad_type FROM ad_revenue;", 5));
+        Assert.False(string.IsNullOrEmpty(session));
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("header")]

@@ -55,6 +55,8 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IAttributionServi
         var service = new LocalAnalyticsService(dataFolder, address, completions.PostLine);
         engine.Services.Set<IAnalyticsService>(service);
         engine.Services.Set<IAttributionService>(service);
+        // The ad layer's revenue reports go to the same store.
+        engine.Services.Set<IAdRevenueSink>(new StoreRevenueSink(service, service));
         return service;
     }
 
