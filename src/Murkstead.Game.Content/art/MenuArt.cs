@@ -6,7 +6,7 @@ namespace Murkstead;
 
 /// <summary>
 /// The painted pictures of the front screens: the studio's mark, the focus outline of the menus,
-/// the brightness test mark, and the loading screen's views of the house at night.
+/// the brightness test mark, the hand that points new players to the start, and the loading screen's views of the house at night.
 /// </summary>
 public static class MenuArt
 {
@@ -37,6 +37,29 @@ public static class MenuArt
         var b = new SpriteBuilder(48, 48);
         b.StrokeRoundedRect(2, 2, 46, 46, 12, 3, Color.White);
         return b.ToSprite("FocusOutline", 16);
+    }
+
+    /// <summary>
+    /// A thin, bony hand seen from the side, its forefinger pointing right: a cuff, the palm, the
+    /// long finger, the thumb laid along it and three fingers curled under, with a gap between each.
+    /// </summary>
+    public static Sprite PointingHand()
+    {
+        var b = new SpriteBuilder(160, 96);
+        b.FillRoundedRect(4, 30, 26, 78, 5, Color.White.WithAlpha(0.55f));
+        b.FillRoundedRect(24, 34, 78, 80, 16, Color.White);
+        b.FillCapsule(66, 42, 148, 40, 7, Color.White);
+        b.FillCapsule(42, 32, 80, 24, 6.5f, Color.White);
+        b.FillCapsule(70, 55, 94, 56, 7, Color.White);
+        b.FillCapsule(70, 67, 90, 68, 6.5f, Color.White);
+        b.FillCapsule(66, 78, 84, 78, 5.5f, Color.White);
+        b.Erasing = true;
+        b.FillRect(64, 48.5f, 104, 50, Color.White);
+        b.FillRect(64, 60.5f, 100, 62, Color.White);
+        b.FillRect(62, 72, 94, 73.5f, Color.White);
+        b.FillCapsule(28, 37, 58, 33, 1.2f, Color.White);
+        b.Erasing = false;
+        return b.ToSprite("PointingHand");
     }
 
     /// <summary>Four views of the house at night, shown in turn while the game loads.</summary>

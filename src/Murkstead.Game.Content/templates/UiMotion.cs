@@ -62,10 +62,15 @@ public static class UiMotion
         return animator;
     }
 
-    /// <summary>The pointing hand over the start button, shown on its first press only, for as long as the stored settings last.</summary>
-    public static ShowHandOneTime HandHint(Button start, SceneObject hand)
+    /// <summary>
+    /// The pointing hand over the start button, shown until its first press and for a moment after,
+    /// never again for as long as the stored settings last. The hint's timer runs on
+    /// <paramref name="keeper"/> (the button itself when none is given): pass an object that stays on
+    /// when the press hides the button's panel, or the hint would never be remembered.
+    /// </summary>
+    public static ShowHandOneTime HandHint(Button start, SceneObject hand, SceneObject? keeper = null)
     {
-        ShowHandOneTime hint = start.SceneObject.AddComponent<ShowHandOneTime>();
+        ShowHandOneTime hint = (keeper ?? start.SceneObject).AddComponent<ShowHandOneTime>();
         hint.handObject = hand;
         start.OnClick.AddListener(hint.OnClick_ShowHand);
         return hint;
