@@ -145,26 +145,6 @@ public sealed class MenuMotionTests : IDisposable
         Assert.False(hand.ActiveSelf);
     }
 
-    [Fact]
-    public void TheFirstLoadingBarIsTheAnimatorsAloneAndReadsItsPercentage()
-    {
-        _host.Engine.Scenes.LoadSceneNow(BuildList.Boot);
-        _host.RunFrame();
-        Slider bar = _host.Engine.FindObjectOfType<Slider>()!;
-        Text percent = _host.Engine.Find("Text_Percent")!.GetComponent<Text>()!;
-        Loading loading = _host.Engine.FindObjectOfType<Loading>()!;
-        Assert.Null(loading.loadingBar);
-
-        _host.AdvanceSeconds(3);
-        Assert.InRange(bar.Value, 0.45f, 0.55f);
-        Assert.EndsWith("%  LOADING  ", percent.Value);
-
-        _host.AdvanceSeconds(3.2);
-        Assert.Equal(1f, bar.Value);
-        Assert.Equal("100%  LOADING  ", percent.Value);
-        Assert.NotEqual("Loading Complete!", loading.loadingText!.Value);
-    }
-
     private static T Descendant<T>(Transform from, string name)
         where T : Transform =>
         TryDescendant(from, name) as T ?? throw new InvalidOperationException("No '" + name + "' under '" + from.SceneObject.Name + "'.");

@@ -7,7 +7,7 @@ namespace Murkstead;
 
 /// <summary>
 /// The first screen of the game: a painted view of the house behind a dark veil, the title, a hint
-/// that teaches the controls, and a thin bar filling along the bottom with its percentage.
+/// that teaches the controls, and a thin bar filling along the bottom.
 /// </summary>
 public static class LoadingScreenBuilder
 {
@@ -48,14 +48,11 @@ public static class LoadingScreenBuilder
         bar.FillRect = fill.RectTransform;
         bar.MinValue = 0f;
         bar.MaxValue = 1f;
-        Text percent = p.Label(root, "Text_Percent", string.Empty, UiFont.Sans, 22, HudStyle.DimInk, TextAnchor.MiddleCenter, Bottom, new Vector2(0f, 122f), new Vector2(600f, 34f), 0.2f);
-        // The bar and its percentage belong to the loading animator alone; the screen's timer keeps
-        // the hints, the pictures and the way on, so no two clocks write the bar.
-        UiMotion.LoadingBar(barRect, bar, percent);
         p.Label(root, "Text_Skip", "Press any key", UiFont.Sans, 24, HudStyle.DimInk, TextAnchor.MiddleCenter, Bottom, new Vector2(0f, 52f), new Vector2(600f, 40f), 0.12f);
 
         SceneObject holder = engine.CreateObject("Loading");
         Loading loading = holder.AddComponent<Loading>();
+        loading.loadingBar = bar;
         loading.loadingText = hint;
         loading.backgroundImage = background;
         loading.backgroundSprites.AddRange(MenuArt.LoadingViews());
