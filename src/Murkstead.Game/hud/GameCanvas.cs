@@ -69,6 +69,8 @@ public sealed class GameCanvas : Component
     private int _shownHealth = int.MinValue;
     private int _shownAmmo = int.MinValue;
     private int _shownCapacity = int.MinValue;
+    [NotCopied]
+    private readonly Dictionary<long, string> _ammoTexts = new();
 
     protected override void Awake()
     {
@@ -444,7 +446,22 @@ public sealed class GameCanvas : Component
         }
         _shownAmmo = i;
         _shownCapacity = capacity;
-        Text_Ammo.Value = i.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
+        Text_Ammo.Value = AmmoText(i, capacity);
+    }
+
+    /// <summary>
+    /// The "7/7" text of a count, made once per count: a shot or a reload shows a text already made,
+    /// so firing allocates nothing once each count has been seen.
+    /// </summary>
+    private string AmmoText(int i, int capacity)
+    {
+        long key = ((long)i << 32) | (uint)capacity;
+        if (!_ammoTexts.TryGetValue(key, out string? text))
+        {
+            text = i.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
+            _ammoTexts[key] = text;
+        }
+        return text;
     }
 
     public void Click_Hit()
