@@ -24,6 +24,7 @@ public static class HouseDemons
         spawner.DemonPrefab = DemonBuilder.Build(engine, root.Transform).SceneObject;
         spawner.MaxDemonCountAlive = HousePlacements.DemonsAlive;
         spawner.EnemyTypeToSpawn = HousePlacements.DemonBody;
+        spawner.EnemyBornPeriod = HousePlacements.DemonBornPeriod;
         if (LaunchOptions.Of(engine).NoDemons)
         {
             engine.Log.Info("The house is left without its demon.");

@@ -196,6 +196,13 @@ public static class HousePlacements
     public const EnemyType DemonBody = EnemyType.Random;
 
     /// <summary>
+    /// Seconds between the spawner's looks for room for a demon: the first comes this long after the
+    /// hero steps in, so he has a little while to find his feet (and the flashlight) before the house
+    /// wakes, and a demon that dies is followed by the next no sooner than this.
+    /// </summary>
+    public const float DemonBornPeriod = 40f;
+
+    /// <summary>
     /// The doors hung so far: the study's, locked, whose key lies on the hall's console table; the
     /// double door of the living room, whose leaves move together; a plain one to the kitchen and
     /// one between the living room and the study. The other doorways stay open.
