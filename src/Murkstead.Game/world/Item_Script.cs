@@ -27,7 +27,7 @@ public sealed class Item_Script : Component
     // Shared by the items of a thread's engine (uses are rare and one at a time; each clears them
     // first), so an item carries no lists of its own.
     [ThreadStatic]
-    private static List<Component>? t_blinks;
+    private static List<Blink_Effect>? t_blinks;
     [ThreadStatic]
     private static List<Collider>? t_colliders;
 
@@ -277,10 +277,10 @@ public sealed class Item_Script : Component
             c.Enabled = false;
         }
         SceneObject.Tag = "Untagged";
-        LaterComponents.FindBlinks(SceneObject, Blinks);
-        foreach (Component blink in Blinks)
+        SceneObject.GetComponentsInChildren(Blinks, includeInactive: true);
+        foreach (Blink_Effect blink in Blinks)
         {
-            LaterComponents.SetBlinkSpeed(blink, 0f);
+            blink.speed = 0f;
         }
         if (GetComponent<RigidBody>() is { } body)
         {
@@ -306,15 +306,15 @@ public sealed class Item_Script : Component
         }
         if (GM_Vesk.Instance is { blinkOnInteractableObjects: true })
         {
-            LaterComponents.FindBlinks(SceneObject, Blinks);
-            foreach (Component blink in Blinks)
+            SceneObject.GetComponentsInChildren(Blinks, includeInactive: true);
+            foreach (Blink_Effect blink in Blinks)
             {
-                LaterComponents.SetBlinkSpeed(blink, 2f);
+                blink.speed = 2f;
             }
         }
     }
 
-    private static List<Component> Blinks => t_blinks ??= new List<Component>();
+    private static List<Blink_Effect> Blinks => t_blinks ??= new List<Blink_Effect>();
 
     private static List<Collider> Colliders => t_colliders ??= new List<Collider>();
 
@@ -410,9 +410,9 @@ public sealed class Item_Script : Component
             body.AddTorque(new Vector3(Random.Range(-90, 90), Random.Range(-90, 90), Random.Range(-90, 90)));
         }
         AudioManager.Instance?.Play_WoodBreakable();
-        if (LaterComponents.Find(SceneObject, LaterComponents.BlinkEffect) is { } blink)
+        if (GetComponent<Blink_Effect>() is { } blink)
         {
-            LaterComponents.DisableBlink(blink);
+            blink.Disable();
         }
         if (GetComponent<BoxCollider>() is { } box)
         {
@@ -454,10 +454,10 @@ public sealed class Item_Script : Component
 
     private void DisableBlinks()
     {
-        LaterComponents.FindBlinks(SceneObject, Blinks);
-        foreach (Component blink in Blinks)
+        SceneObject.GetComponentsInChildren(Blinks, includeInactive: true);
+        foreach (Blink_Effect blink in Blinks)
         {
-            LaterComponents.DisableBlink(blink);
+            blink.Disable();
         }
     }
 
