@@ -17,6 +17,7 @@ public sealed class AudioSystem : EngineSystem
     private float _masterVolume = 1f;
     private bool _paused;
     private double _lastRealtime = -1;
+    private HashSet<AudioClip>? _playedBeforeReady;
 
     public AudioSystem(IAudioOutput? output = null)
     {
@@ -116,6 +117,15 @@ public sealed class AudioSystem : EngineSystem
 
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
+        if (!clip.IsReady)
+        {
+            // Its voice has no length and ends at once: silence, said once per clip rather than every play.
+            _playedBeforeReady ??= new HashSet<AudioClip>();
+            if (_playedBeforeReady.Add(clip))
+            {
+                Engine.Log.Warning("The sound '" + clip.Name + "' was played before it had loaded; it plays as silence until it has.");
+            }
+        }
         _output?.Load(clip);
         AudioVoice voice = _pool.Count > 0 ? _pool.Pop() : new AudioVoice();
         voice.Source = source;

@@ -16,6 +16,8 @@ public static class GameplayScene
 
     public static void Build(GameEngine engine)
     {
+        // The house's sounds start, loop and time things as it wakes: it never starts on silent stand-ins.
+        SoundLibrary.Of(engine).WaitUntilReady();
         SceneObject air = HouseAir.Build(engine).SceneObject;
         // The player's brightness, field of view and head bob, applied as the house starts.
         air.AddComponent<SceneBrightness>().Lighting = air.GetComponent<Murkstead.Engine.Rendering.RenderSettings>();
