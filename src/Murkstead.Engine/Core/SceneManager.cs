@@ -166,7 +166,8 @@ public sealed class SceneManager
                 more = op.StepsLeft.MoveNext();
                 if (more)
                 {
-                    op.Progress = 0.9f * Math.Clamp(op.StepsLeft.Current, 0f, 1f);
+                    // 0.9 itself means built and waiting, which is only true once the last step has returned.
+                    op.Progress = MathF.Min(0.9f * Math.Clamp(op.StepsLeft.Current, 0f, 1f), 0.89f);
                 }
             }
             else

@@ -57,10 +57,17 @@ public static class GameplayScene
 
         yield return 0.6f;
         // Built after the hero, so the canvas's centre ray has the last word on what he can use.
-        HudScreens hud = HudBuilder.Build(engine, gm.controllerType);
+        HudScreens? built = null;
+        foreach (float share in HudBuilder.BuildInSteps(engine, gm.controllerType, screens => built = screens))
+        {
+            yield return 0.6f + 0.05f * share;
+        }
+        HudScreens hud = built!;
         hud.Canvas.ENV = house;
         hud.Onboarding.instruction = Instruction;
+        yield return 0.67f;
         PlayerControls.Bind(hud, hero);
+        yield return 0.7f;
         // The pause, settings and game-over panels work with the keyboard and the pad as the menu does.
         MenuKeys keys = hud.Canvas.SceneObject.AddComponent<MenuKeys>();
         keys.Hud = hud.Canvas;
