@@ -159,4 +159,22 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
             SoundNames.AmbienceWind, SoundNames.AmbienceRain, SoundNames.AmbienceClock, SoundNames.AmbiencePipes,
         }.Order(), loops);
     }
+
+    [Fact]
+    public void ALibraryStartedLoadingNamesEveryClipAtOnceAndFillsThemWithTheSameSounds()
+    {
+        SoundLibrary loading = SoundLibrary.StartLoading();
+        Assert.Equal(SoundLibrary.Recipes.Select(r => r.Name), loading.Clips.Select(c => c.Name));
+        AudioClip early = loading.Get(SoundNames.UiClick)!;
+
+        loading.WaitUntilReady();
+
+        Assert.True(loading.IsReady);
+        Assert.All(loading.Clips, c => Assert.True(c.IsReady, c.Name + " is still empty"));
+        Assert.Same(early, loading.Get(SoundNames.UiClick));
+        foreach (AudioClip made in _fixture.Library.Clips)
+        {
+            Assert.True(made.Samples.SequenceEqual(loading.Get(made.Name)!.Samples), made.Name + " differs once loaded");
+        }
+    }
 }
