@@ -119,7 +119,7 @@ public sealed class AudioSystem : EngineSystem
     {
         if (!clip.IsReady)
         {
-            // Its voice has no length and ends at once: silence, said once per clip rather than every play.
+            // Silence, said once per clip rather than every play: a one-shot ends at once, a loop waits for its samples.
             _playedBeforeReady ??= new HashSet<AudioClip>();
             if (_playedBeforeReady.Add(clip))
             {
@@ -137,6 +137,7 @@ public sealed class AudioSystem : EngineSystem
         voice.OutputSlot = -1;
         voice.IsActive = true;
         voice.StartFrame = Engine.Time.FrameCount;
+        voice.WaitsForClip = !clip.IsReady;
         voice.IsPaused = _paused && !source.IgnoreListenerPause;
         RefreshVoice(voice);
         _voices.Add(voice);
@@ -246,6 +247,21 @@ public sealed class AudioSystem : EngineSystem
             // A voice begun during this frame is first heard when the frame is shown: it has not played yet.
             if (v.IsPaused || v.StartFrame == frame)
             {
+                continue;
+            }
+            if (v.WaitsForClip)
+            {
+                if (!v.Clip.IsReady)
+                {
+                    if (!v.Loop)
+                    {
+                        Release(i, ended: true);
+                    }
+                    continue;
+                }
+                v.WaitsForClip = false;
+                _output?.Load(v.Clip);
+                _output?.Start(v);
                 continue;
             }
             v.Position += seconds * v.Clip.SampleRate * v.Pitch;

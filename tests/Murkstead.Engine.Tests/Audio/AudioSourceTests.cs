@@ -411,17 +411,27 @@ public class AudioSourceTests
         Assert.False(pending.IsReady);
         Assert.Equal(0, pending.Frames);
 
-        source.Clip = pending;
-        source.Loop = true;
-        source.Play();
+        source.PlayOneShot(pending);
         source.PlayOneShot(pending);
         host.RunFrames(3);
         Assert.False(source.IsPlaying);
         Assert.Single(host.Capture.Lines, l => l.Message.Contains("'late' was played before it had loaded", StringComparison.Ordinal));
 
+        // A loop (the menu's music, say) holds on silently and sounds from its start once the samples are in.
+        source.Clip = pending;
+        source.Loop = true;
+        source.Play();
+        host.RunFrames(3);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0, audio.Voices[0].Position);
+
         pending.Complete(Clip("made", 0.5f));
         Assert.Throws<InvalidOperationException>(() => pending.Complete(Clip("again", 0.1f)));
         Assert.Equal(0.5f, pending.Length, 3);
+        host.RunFrames(2);
+        Assert.True(audio.Voices[0].Position > 0);
+        source.Loop = false;
+        source.Stop();
         source.PlayOneShot(pending);
         Assert.True(FramesUntilSilent(host, source) >= 30);
     }
