@@ -127,6 +127,7 @@ internal sealed class DesktopApp
             if (exitCode == 0)
             {
                 exitCode = Loop(engine, frame, platform, ui, arrival);
+                arrival.Finish();
                 LogWhereTheHeroStands(engine);
                 // What the player's sound switch left the game at, for whoever checks a run from outside.
                 engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Master volume {audio.MasterVolume:0.00}"));

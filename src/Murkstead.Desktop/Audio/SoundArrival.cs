@@ -31,6 +31,16 @@ internal sealed class SoundArrival
 
     public bool IsDone => _nextToLoad >= _library.Clips.Count;
 
+    /// <summary>
+    /// At the end of a run: waits for the sounds if they are still being made, so a run shorter
+    /// than the first making of them still leaves them cached for the next start, and says how it went.
+    /// </summary>
+    public void Finish()
+    {
+        _library.WaitUntilReady();
+        PassHeldLines();
+    }
+
     /// <summary>Once a frame, on the main thread.</summary>
     public void Update()
     {
@@ -38,19 +48,25 @@ internal sealed class SoundArrival
         {
             return;
         }
-        if (!_linesPassed)
-        {
-            _linesPassed = true;
-            foreach ((LogLevel level, string message) in _heldLines.Lines)
-            {
-                _log.Write(level, message);
-            }
-        }
+        PassHeldLines();
         long begun = RealClock.Timestamp;
         do
         {
             _audio.Preload(_library.Clips[_nextToLoad++]);
         }
         while (!IsDone && RealClock.Since(begun).TotalMilliseconds < BudgetMilliseconds);
+    }
+
+    private void PassHeldLines()
+    {
+        if (_linesPassed)
+        {
+            return;
+        }
+        _linesPassed = true;
+        foreach ((LogLevel level, string message) in _heldLines.Lines)
+        {
+            _log.Write(level, message);
+        }
     }
 }

@@ -119,11 +119,12 @@ public sealed class AudioSystem : EngineSystem
     {
         if (!clip.IsReady)
         {
-            // Silence, said once per clip rather than every play: a one-shot ends at once, a loop waits for its samples.
+            // Expected on a first start, while the sounds are still being made: silence, said once per
+            // clip rather than every play; a one-shot ends at once, a loop waits for its samples.
             _playedBeforeReady ??= new HashSet<AudioClip>();
             if (_playedBeforeReady.Add(clip))
             {
-                Engine.Log.Warning("The sound '" + clip.Name + "' was played before it had loaded; it plays as silence until it has.");
+                Engine.Log.Info("The sound '" + clip.Name + "' was played before it had loaded; it plays as silence until it has.");
             }
         }
         _output?.Load(clip);
