@@ -54,12 +54,13 @@ internal sealed class DesktopApp
         using var fileSink = new FileLogSink(Path.Combine(folders.StateFolder, "murkstead.log"));
         log.AddSink(fileSink);
 
-        // The cache reports from the warm-up worker, and the sinks are not made for two writers at
-        // once: its lines are held and passed on once the library is taken below.
+        // The sounds load on a worker while the window opens and the loading screen shows; the cache
+        // reports from there, and the sinks are not made for two writers at once, so its lines are
+        // held and passed on once the sounds are in.
         var soundLog = new Log();
         var soundLines = new CaptureLogSink();
         soundLog.AddSink(soundLines);
-        Lazy<SoundLibrary> warmingSounds = SoundLibrary.WarmUp(new SoundCache(folders.StateFolder, soundLog));
+        SoundLibrary sounds = SoundLibrary.StartLoading(new SoundCache(folders.StateFolder, soundLog));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
@@ -101,16 +102,8 @@ internal sealed class DesktopApp
             using LocalAnalyticsService analytics = LocalAnalyticsService.ForEngine(engine, folders.DataFolder, _options.RemoteConfig);
             SetUpAds(engine, folders.DataFolder, log);
             AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
-            SoundLibrary sounds = warmingSounds.Value;
             engine.Services.Set(sounds);
-            foreach ((LogLevel level, string message) in soundLines.Lines)
-            {
-                log.Write(level, message);
-            }
-            foreach (AudioClip clip in sounds.Clips)
-            {
-                audio.Preload(clip);
-            }
+            var arrival = new SoundArrival(sounds, soundLines, log, audio);
             RenderWorld world = engine.AddSystem(new RenderWorld());
             engine.Input.MouseAsTouch = _options.Touch;
             if (_options.Quality is { } quality)
@@ -134,7 +127,8 @@ internal sealed class DesktopApp
             }
             if (exitCode == 0)
             {
-                exitCode = Loop(engine, frame, platform, ui);
+                exitCode = Loop(engine, frame, platform, ui, arrival);
+                arrival.Finish();
                 LogWhereTheHeroStands(engine);
                 // What the player's sound switch left the game at, for whoever checks a run from outside.
                 engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Master volume {audio.MasterVolume:0.00}"));
@@ -174,7 +168,7 @@ internal sealed class DesktopApp
         engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Hero at ({p.X:0.000}, {p.Y:0.000}, {p.Z:0.000})"));
     }
 
-    private int Loop(GameEngine engine, DesktopFrameSystem frame, DesktopPlatform platform, UiSystem ui)
+    private int Loop(GameEngine engine, DesktopFrameSystem frame, DesktopPlatform platform, UiSystem ui, SoundArrival arrival)
     {
         double last = Raylib.GetTime();
         long frames = 0;
@@ -202,6 +196,7 @@ internal sealed class DesktopApp
             }
 
             ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            arrival.Update();
             bool lastFrame = _options.Frames is { } limit && frames >= limit;
             if (lastFrame && _options.ScreenshotPath is { } path)
             {

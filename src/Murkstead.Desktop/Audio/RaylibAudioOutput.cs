@@ -31,11 +31,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Load(AudioClip clip)
     {
-        if (!IsAvailable || _sounds.ContainsKey(clip))
+        // A clip still waiting for its samples is loaded on its first play after they arrive.
+        if (!IsAvailable || !clip.IsReady || _sounds.ContainsKey(clip))
         {
             return;
         }
-        fixed (float* p = clip.Samples)
+        fixed (short* p = clip.Samples)
         {
             // LoadSoundFromWave copies the samples, so the wave can point at our array and is never unloaded.
             // Its "sample count" is really the number of frames.
@@ -43,7 +44,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             {
                 SampleCount = (uint)clip.Frames,
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = (uint)clip.Channels,
                 Data = p,
             };
@@ -53,7 +54,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Start(AudioVoice voice)
     {
-        if (!IsAvailable)
+        // A clip without its samples yet is silence: nothing to send.
+        if (!IsAvailable || !voice.Clip.IsReady)
         {
             return;
         }
@@ -321,7 +323,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             {
                 return;
             }
-            ReadOnlySpan<float> samples = v.Clip.Samples;
+            ReadOnlySpan<short> samples = v.Clip.Samples;
             int frames = v.Clip.Frames;
             while (Raylib.IsAudioStreamProcessed(Stream))
             {
@@ -333,7 +335,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
                     }
                     for (int c = 0; c < Channels; c++)
                     {
-                        _chunk[i * Channels + c] = _readFrame < frames ? samples[_readFrame * Channels + c] : 0f;
+                        _chunk[i * Channels + c] = _readFrame < frames ? AudioClip.ToFloat(samples[_readFrame * Channels + c]) : 0f;
                     }
                     if (_readFrame < frames)
                     {

@@ -17,6 +17,7 @@ public sealed class AudioSystem : EngineSystem
     private float _masterVolume = 1f;
     private bool _paused;
     private double _lastRealtime = -1;
+    private HashSet<AudioClip>? _playedBeforeReady;
 
     public AudioSystem(IAudioOutput? output = null)
     {
@@ -116,6 +117,16 @@ public sealed class AudioSystem : EngineSystem
 
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
+        if (!clip.IsReady)
+        {
+            // Expected on a first start, while the sounds are still being made: silence, said once per
+            // clip rather than every play; a one-shot ends at once, a loop waits for its samples.
+            _playedBeforeReady ??= new HashSet<AudioClip>();
+            if (_playedBeforeReady.Add(clip))
+            {
+                Engine.Log.Info("The sound '" + clip.Name + "' was played before it had loaded; it plays as silence until it has.");
+            }
+        }
         _output?.Load(clip);
         AudioVoice voice = _pool.Count > 0 ? _pool.Pop() : new AudioVoice();
         voice.Source = source;
@@ -127,6 +138,7 @@ public sealed class AudioSystem : EngineSystem
         voice.OutputSlot = -1;
         voice.IsActive = true;
         voice.StartFrame = Engine.Time.FrameCount;
+        voice.WaitsForClip = !clip.IsReady;
         voice.IsPaused = _paused && !source.IgnoreListenerPause;
         RefreshVoice(voice);
         _voices.Add(voice);
@@ -236,6 +248,21 @@ public sealed class AudioSystem : EngineSystem
             // A voice begun during this frame is first heard when the frame is shown: it has not played yet.
             if (v.IsPaused || v.StartFrame == frame)
             {
+                continue;
+            }
+            if (v.WaitsForClip)
+            {
+                if (!v.Clip.IsReady)
+                {
+                    if (!v.Loop)
+                    {
+                        Release(i, ended: true);
+                    }
+                    continue;
+                }
+                v.WaitsForClip = false;
+                _output?.Load(v.Clip);
+                _output?.Start(v);
                 continue;
             }
             v.Position += seconds * v.Clip.SampleRate * v.Pitch;

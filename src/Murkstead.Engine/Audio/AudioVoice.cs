@@ -60,4 +60,7 @@ public sealed class AudioVoice
     internal bool IsActive { get; set; }
 
     internal long StartFrame { get; set; }
+
+    /// <summary>A looping voice whose clip has no samples yet: it holds its place silently and starts sounding once they arrive.</summary>
+    internal bool WaitsForClip { get; set; }
 }

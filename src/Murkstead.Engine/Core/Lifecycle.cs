@@ -35,6 +35,9 @@ internal sealed class Lifecycle
         return batch;
     }
 
+    /// <summary>Collects into a batch begun earlier again, for a scene built over several frames.</summary>
+    public void ReopenBatch(CreationBatch batch) => _batches.Add(batch);
+
     /// <summary>Stops collecting into the batch; its components wake only when <see cref="WakeBatch"/> is called.</summary>
     public void CloseBatch(CreationBatch batch) => _batches.Remove(batch);
 

@@ -11,7 +11,7 @@ public sealed class SceneLoadOperation
         Definition = definition;
     }
 
-    /// <summary>0 when asked for, 0.9 once built and waiting for activation, 1 when done.</summary>
+    /// <summary>0 when asked for, rising as the scene is built, 0.9 once built and waiting for activation, 1 when done.</summary>
     public float Progress { get; internal set; }
 
     public bool IsDone { get; internal set; }
@@ -26,4 +26,10 @@ public sealed class SceneLoadOperation
     internal Scene? Staged { get; set; }
 
     internal CreationBatch? Batch { get; set; }
+
+    /// <summary>The steps of a stepped build still to run; null before the first and after the last.</summary>
+    internal IEnumerator<float>? StepsLeft { get; set; }
+
+    /// <summary>True once every step has run and the scene waits only for activation.</summary>
+    internal bool IsBuilt { get; set; }
 }

@@ -37,6 +37,18 @@ public sealed class SceneManager
         return definition;
     }
 
+    /// <summary>
+    /// Adds a scene built in steps: loaded at once it runs them all in one go; loaded in the
+    /// background it runs one step each frame, so no frame pays for the whole scene.
+    /// </summary>
+    public SceneDefinition Register(string name, Func<GameEngine, IEnumerable<float>> buildInSteps)
+    {
+        ArgumentNullException.ThrowIfNull(buildInSteps);
+        var definition = new SceneDefinition(_buildList.Count, name, SceneDefinition.AllAtOnce(buildInSteps)) { Steps = buildInSteps };
+        _buildList.Add(definition);
+        return definition;
+    }
+
     public SceneDefinition? Find(string name)
     {
         foreach (SceneDefinition d in _buildList)
@@ -119,27 +131,60 @@ public sealed class SceneManager
         {
             return;
         }
-        if (op.Staged is null)
+        if (!op.IsBuilt)
         {
-            var staged = new Scene(op.Definition.Name, op.Definition.BuildIndex) { IsStaged = true };
-            CreationBatch batch = _engine.Lifecycle.BeginBatch(staged);
-            try
-            {
-                op.Definition.Build(_engine);
-            }
-            finally
-            {
-                _engine.Lifecycle.CloseBatch(batch);
-            }
-            op.Staged = staged;
-            op.Batch = batch;
-            op.Progress = 0.9f;
+            BuildStep(op);
             return;
         }
         if (op.AllowSceneActivation)
         {
             _background = null;
             Replace(op.Definition, op);
+        }
+    }
+
+    /// <summary>
+    /// Builds the next part of a background load into its held scene: the whole scene when it is
+    /// built in one go, else one step of it. Between steps the batch is closed, so whatever the
+    /// running scene creates in the meantime stays its own.
+    /// </summary>
+    private void BuildStep(SceneLoadOperation op)
+    {
+        if (op.Staged is null || op.Batch is null)
+        {
+            op.Staged = new Scene(op.Definition.Name, op.Definition.BuildIndex) { IsStaged = true };
+            op.Batch = _engine.Lifecycle.BeginBatch(op.Staged);
+            _engine.Lifecycle.CloseBatch(op.Batch);
+        }
+        _engine.Lifecycle.ReopenBatch(op.Batch);
+        bool more = false;
+        try
+        {
+            if (op.Definition.Steps is { } steps)
+            {
+                op.StepsLeft ??= steps(_engine).GetEnumerator();
+                more = op.StepsLeft.MoveNext();
+                if (more)
+                {
+                    // 0.9 itself means built and waiting, which is only true once the last step has returned.
+                    op.Progress = MathF.Min(0.9f * Math.Clamp(op.StepsLeft.Current, 0f, 1f), 0.89f);
+                }
+            }
+            else
+            {
+                op.Definition.Build(_engine);
+            }
+        }
+        finally
+        {
+            _engine.Lifecycle.CloseBatch(op.Batch);
+        }
+        if (!more)
+        {
+            op.StepsLeft?.Dispose();
+            op.StepsLeft = null;
+            op.IsBuilt = true;
+            op.Progress = 0.9f;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 using Murkstead.Engine.Physics;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -33,7 +34,34 @@ internal sealed class NavGridBaker
         _isSource = c => _sources.Contains(c);
     }
 
+    private float _cell;
+    private int _w;
+    private int _d;
+    private float _originX;
+    private float _originZ;
+    private float _top;
+    private float _bottom;
+    private float _cosSlope;
+    private int[]? _columnStart;
+    private List<float>? _heights;
+    private int _nextRow;
+    private NavGrid? _result;
+
+    /// <summary>The finished grid, once <see cref="Continue"/> has said so.</summary>
+    public NavGrid? Result => _result;
+
+    /// <summary>Bakes the whole grid now.</summary>
     public NavGrid Bake(Log log)
+    {
+        Begin(log);
+        while (!Continue(TimeSpan.Zero))
+        {
+        }
+        return _result!;
+    }
+
+    /// <summary>Finds the static colliders and the grid's extent; the columns are probed by <see cref="Continue"/>.</summary>
+    public void Begin(Log log)
     {
         var statics = new List<Collider>();
         _physics.CollectStaticGeometry(statics);
@@ -53,7 +81,8 @@ internal sealed class NavGridBaker
         float cell = MathF.Max(_settings.CellSize, 0.05f);
         if (!any)
         {
-            return new NavGrid(0f, 0f, cell, 0, 0, new int[1], Array.Empty<float>(), _settings);
+            _result = new NavGrid(0f, 0f, cell, 0, 0, new int[1], Array.Empty<float>(), _settings);
+            return;
         }
 
         float width = bounds.Max.X - bounds.Min.X;
@@ -63,36 +92,60 @@ internal sealed class NavGridBaker
             cell = MathF.Sqrt(width * depth / _settings.MaxColumns);
             log.Warning("The navigation grid would be too large; its cells were made " + cell.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " units wide.");
         }
-        int w = Math.Max(1, (int)MathF.Ceiling(width / cell));
-        int d = Math.Max(1, (int)MathF.Ceiling(depth / cell));
-        float originX = bounds.Min.X;
-        float originZ = bounds.Min.Z;
-        float top = bounds.Max.Y + 0.1f;
-        float bottom = bounds.Min.Y - 0.1f;
-        float cosSlope = MathF.Cos(_settings.MaxSlope * (MathF.PI / 180f));
+        _cell = cell;
+        _w = Math.Max(1, (int)MathF.Ceiling(width / cell));
+        _d = Math.Max(1, (int)MathF.Ceiling(depth / cell));
+        _originX = bounds.Min.X;
+        _originZ = bounds.Min.Z;
+        _top = bounds.Max.Y + 0.1f;
+        _bottom = bounds.Min.Y - 0.1f;
+        _cosSlope = MathF.Cos(_settings.MaxSlope * (MathF.PI / 180f));
+        _columnStart = new int[_w * _d + 1];
+        _heights = new List<float>(_w * _d);
+        _nextRow = 0;
+    }
 
-        var columnStart = new int[w * d + 1];
-        var heights = new List<float>(w * d);
-        Span<float> floors = stackalloc float[MaxFloorsPerColumn];
-        for (int z = 0; z < d; z++)
+    /// <summary>
+    /// Probes rows of columns until the grid is done or this call has taken its share of time
+    /// (zero for no limit). True once the grid is finished.
+    /// </summary>
+    public bool Continue(TimeSpan share)
+    {
+        long begun = RealClock.Timestamp;
+        if (_result is not null)
         {
-            for (int x = 0; x < w; x++)
+            return true;
+        }
+        int[] columnStart = _columnStart!;
+        List<float> heights = _heights!;
+        Span<float> floors = stackalloc float[MaxFloorsPerColumn];
+        while (_nextRow < _d)
+        {
+            int z = _nextRow++;
+            for (int x = 0; x < _w; x++)
             {
-                int column = z * w + x;
+                int column = z * _w + x;
                 columnStart[column] = heights.Count;
-                float cx = originX + (x + 0.5f) * cell;
-                float cz = originZ + (z + 0.5f) * cell;
-                int found = ProbeColumn(cx, cz, top, bottom, cosSlope, floors);
+                float cx = _originX + (x + 0.5f) * _cell;
+                float cz = _originZ + (z + 0.5f) * _cell;
+                int found = ProbeColumn(cx, cz, _top, _bottom, _cosSlope, floors);
                 // Stored lowest first.
                 for (int i = found - 1; i >= 0; i--)
                 {
                     heights.Add(floors[i]);
                 }
             }
+            if (share > TimeSpan.Zero && _nextRow < _d && RealClock.Since(begun) > share)
+            {
+                return false;
+            }
         }
-        columnStart[w * d] = heights.Count;
+        columnStart[_w * _d] = heights.Count;
         _sources.Clear();
-        return new NavGrid(originX, originZ, cell, w, d, columnStart, heights.ToArray(), _settings);
+        _result = new NavGrid(_originX, _originZ, _cell, _w, _d, columnStart, heights.ToArray(), _settings);
+        _columnStart = null;
+        _heights = null;
+        return true;
     }
 
     /// <summary>Fills the walkable floors of one column, highest first; returns how many.</summary>

@@ -12,7 +12,13 @@ namespace Murkstead.Engine.Navigation;
 /// </summary>
 public sealed class NavigationSystem : EngineSystem
 {
+    // A bake on activation takes tens of milliseconds in a large level; it is spread over the first
+    // frames at this much per frame, and finished at once whenever the grid is asked for sooner.
+    private static readonly TimeSpan BakeShare = TimeSpan.FromMilliseconds(6);
+
     private readonly List<NavObstacle> _obstacles = new();
+    private NavGrid? _grid;
+    private NavGridBaker? _baking;
 
     public override SystemOrder Order => SystemOrder.Navigation;
 
@@ -25,23 +31,17 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>What the next bake is made for.</summary>
     public NavBakeSettings Settings { get; } = new();
 
-    /// <summary>The baked grid; null until the first bake and after the scene it was baked for unloaded.</summary>
-    public NavGrid? Grid { get; private set; }
+    /// <summary>
+    /// The baked grid; null until the first bake and after the scene it was baked for unloaded. A
+    /// bake still spread over frames is finished on the spot, so the grid read is always whole.
+    /// </summary>
+    public NavGrid? Grid => _grid ?? (_baking is not null ? FinishBake() : null);
 
     /// <summary>Bakes walkable space from the static colliders now and carves the live obstacles into it.</summary>
     public NavGrid Bake()
     {
-        NavGrid grid = new NavGridBaker(PhysicsWorld.Of(Engine), Settings).Bake(Engine.Log);
-        Grid = grid;
-        for (int i = 0; i < _obstacles.Count; i++)
-        {
-            _obstacles[i].Carved.Clear();
-            Carve(_obstacles[i]);
-        }
-        Engine.Log.Info("Navigation baked: " + grid.Width.ToString(CultureInfo.InvariantCulture) + " x "
-            + grid.Depth.ToString(CultureInfo.InvariantCulture) + " cells, "
-            + grid.NodeCount.ToString(CultureInfo.InvariantCulture) + " walkable.");
-        return grid;
+        _baking = null;
+        return Install(new NavGridBaker(PhysicsWorld.Of(Engine), Settings).Bake(Engine.Log));
     }
 
     /// <summary>The grid, baked now if there is none yet.</summary>
@@ -53,11 +53,50 @@ public sealed class NavigationSystem : EngineSystem
     public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 onGrid) =>
         GetOrBakeGrid().SamplePosition(position, maxDistance, out onGrid);
 
-    protected internal override void OnSceneActivated(Scene scene) => Bake();
+    /// <summary>Starts the new scene's bake; what does not fit in this frame's share goes on in the next frames.</summary>
+    protected internal override void OnSceneActivated(Scene scene)
+    {
+        _grid = null;
+        _baking = new NavGridBaker(PhysicsWorld.Of(Engine), Settings);
+        _baking.Begin(Engine.Log);
+        ContinueBake();
+    }
+
+    private NavGrid FinishBake()
+    {
+        NavGridBaker baker = _baking!;
+        baker.Continue(TimeSpan.Zero);
+        _baking = null;
+        return Install(baker.Result!);
+    }
+
+    private void ContinueBake()
+    {
+        if (_baking is { } baker && baker.Continue(BakeShare))
+        {
+            _baking = null;
+            Install(baker.Result!);
+        }
+    }
+
+    private NavGrid Install(NavGrid grid)
+    {
+        _grid = grid;
+        for (int i = 0; i < _obstacles.Count; i++)
+        {
+            _obstacles[i].Carved.Clear();
+            Carve(_obstacles[i]);
+        }
+        Engine.Log.Info("Navigation baked: " + grid.Width.ToString(CultureInfo.InvariantCulture) + " x "
+            + grid.Depth.ToString(CultureInfo.InvariantCulture) + " cells, "
+            + grid.NodeCount.ToString(CultureInfo.InvariantCulture) + " walkable.");
+        return grid;
+    }
 
     protected internal override void OnSceneUnloaded(Scene scene)
     {
-        Grid = null;
+        _grid = null;
+        _baking = null;
         for (int i = 0; i < _obstacles.Count; i++)
         {
             _obstacles[i].Carved.Clear();
@@ -67,7 +106,8 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>After animation has moved things this frame: obstacles that moved are carved again.</summary>
     protected internal override void OnAnimate()
     {
-        if (Grid is null)
+        ContinueBake();
+        if (_grid is null)
         {
             return;
         }
@@ -109,7 +149,7 @@ public sealed class NavigationSystem : EngineSystem
         Uncarve(o);
         Transform t = o.Transform;
         o.SeenVersion = t.Version;
-        NavGrid? grid = Grid;
+        NavGrid? grid = _grid;
         if (grid is null || grid.Width == 0)
         {
             return;

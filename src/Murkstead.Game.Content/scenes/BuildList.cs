@@ -18,7 +18,7 @@ public static class BuildList
         engine.Scenes.Register(Boot, LoadingScene.Build);
         engine.Scenes.Register(Splash, SplashScene.Build);
         engine.Scenes.Register(MainMenu, MainMenuScene.Build);
-        engine.Scenes.Register(Gameplay, GameplayScene.Build);
+        engine.Scenes.Register(Gameplay, GameplayScene.BuildInSteps);
         engine.Scenes.Register(UiSampleScene.Name, UiSampleScene.Build);
         engine.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         engine.Scenes.Register(RenderTestScene.DarkName, RenderTestScene.BuildDark);

@@ -15,19 +15,34 @@ public static class GameplayScene
     /// <summary>What the first seconds ask of the player.</summary>
     public const string Instruction = "Find a way out of the house.";
 
-    public static void Build(GameEngine engine)
+    /// <summary>Builds the whole scene at once.</summary>
+    public static void Build(GameEngine engine) => SceneDefinition.AllAtOnce(BuildInSteps)(engine);
+
+    /// <summary>
+    /// The scene in steps, each a share of the work small enough for one frame, yielding how much is
+    /// built. Run to the end in one go it builds exactly the same scene.
+    /// </summary>
+    public static IEnumerable<float> BuildInSteps(GameEngine engine)
     {
+        // The house's sounds start, loop and time things as it wakes: it never starts on silent stand-ins.
+        // From the menu they have long been in; a start straight into the house waits here for them.
+        SoundLibrary.Of(engine).WaitUntilReady();
         SceneObject air = HouseAir.Build(engine).SceneObject;
         // The player's brightness, field of view and head bob, applied as the house starts.
         air.AddComponent<SceneBrightness>().Lighting = air.GetComponent<Murkstead.Engine.Rendering.RenderSettings>();
 
         AudioManagerBuilder.Build(engine);
         AdsBuilder.Build(engine);
+        yield return 0.05f;
         SceneObject house = HouseBuilder.Build(engine);
+        yield return 0.4f;
         HouseAmbience.Build(engine);
+        yield return 0.45f;
         HeroPlayer_Script hero = HeroBuilder.Build(engine, HousePlacements.HeroStart.Position, HousePlacements.HeroStart.YawDegrees);
         HouseAmbience.AttachFootsteps(engine, hero.SceneObject);
+        yield return 0.5f;
         HouseDemons.Build(engine, hero);
+        yield return 0.55f;
 
         SceneObject rules = engine.CreateObject("GM_Vesk");
         GM_Vesk gm = rules.AddComponent<GM_Vesk>();
@@ -42,11 +57,19 @@ public static class GameplayScene
             gm.SavingAreas[i] = Checkpoint(engine, HousePlacements.Checkpoints[i]);
         }
 
+        yield return 0.6f;
         // Built after the hero, so the canvas's centre ray has the last word on what he can use.
-        HudScreens hud = HudBuilder.Build(engine, gm.controllerType);
+        HudScreens? built = null;
+        foreach (float share in HudBuilder.BuildInSteps(engine, gm.controllerType, screens => built = screens))
+        {
+            yield return 0.6f + 0.05f * share;
+        }
+        HudScreens hud = built!;
         hud.Canvas.ENV = house;
         hud.Onboarding.instruction = Instruction;
+        yield return 0.67f;
         PlayerControls.Bind(hud, hero);
+        yield return 0.7f;
         // The pause, settings and game-over panels work with the keyboard and the pad as the menu does.
         MenuKeys keys = hud.Canvas.SceneObject.AddComponent<MenuKeys>();
         keys.Hud = hud.Canvas;
@@ -54,11 +77,14 @@ public static class GameplayScene
         var hudRoot = (Murkstead.Engine.UI.RectTransform)hud.Canvas.Transform;
         keys.FocusFrame = MainMenuBuilder.FocusFrame(parts, hudRoot);
         CaptionsBuilder.Build(parts, hudRoot);
+        yield return 0.75f;
         ItemBuilder items = PlaceItems(engine, hud, hero);
+        yield return 0.8f;
         HouseFittings.Build(engine, hud, hero, items);
         HouseProps.Build(engine, hud, hero, items, gm.controllerType == ControllerType.Mobile);
         // The pause panel is where the medium rectangle shows, while the house is paused.
         hud.Pause.Panel.SceneObject.AddComponent<ShowMediumBanner>();
+        yield return 0.9f;
 
         // Last, so the lamps, windows and usable things it dresses are all there.
         HouseAtmosphere.Build(engine, house);
@@ -67,6 +93,7 @@ public static class GameplayScene
         {
             engine.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>();
         }
+        yield return 1f;
     }
 
     /// <summary>The inventory with its carousel before the eyes, then the keys and the other things lying about.</summary>

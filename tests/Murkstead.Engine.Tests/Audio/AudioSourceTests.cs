@@ -401,4 +401,51 @@ public class AudioSourceTests
         Assert.Empty(audio.Voices);
         Assert.Equal(6, host.Capture.Lines.Count(l => l.Level == LogLevel.Warning));
     }
+
+    [Fact]
+    public void AClipPlayedBeforeItsSamplesArriveIsSilenceSaidOnceThenPlaysInFull()
+    {
+        var (host, audio, _, source) = Rig();
+        using var _host = host;
+        AudioClip pending = AudioClip.Pending("late");
+        Assert.False(pending.IsReady);
+        Assert.Equal(0, pending.Frames);
+
+        source.PlayOneShot(pending);
+        source.PlayOneShot(pending);
+        host.RunFrames(3);
+        Assert.False(source.IsPlaying);
+        Assert.Single(host.Capture.Lines, l => l.Message.Contains("'late' was played before it had loaded", StringComparison.Ordinal));
+
+        // A loop (the menu's music, say) holds on silently and sounds from its start once the samples are in.
+        source.Clip = pending;
+        source.Loop = true;
+        source.Play();
+        host.RunFrames(3);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0, audio.Voices[0].Position);
+
+        pending.Complete(Clip("made", 0.5f));
+        Assert.Throws<InvalidOperationException>(() => pending.Complete(Clip("again", 0.1f)));
+        Assert.Equal(0.5f, pending.Length, 3);
+        host.RunFrames(2);
+        Assert.True(audio.Voices[0].Position > 0);
+        source.Loop = false;
+        source.Stop();
+        source.PlayOneShot(pending);
+        Assert.True(FramesUntilSilent(host, source) >= 30);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(2f, 32767)]
+    [InlineData(float.NaN, 0)]
+    public void FloatSamplesAreStoredInSixteenBitsAndClipped(float sample, short stored)
+    {
+        var clip = new AudioClip("one", new[] { sample });
+        Assert.Equal(stored, clip.Samples[0]);
+        Assert.Equal(stored / 32767f, AudioClip.ToFloat(clip.Samples[0]));
+    }
 }

@@ -131,4 +131,59 @@ public class SceneLoadingTests
         Assert.NotSame(before, after);
         Assert.True(before.IsDestroyed);
     }
+
+    private static IEnumerable<float> ThreeSteps(GameEngine e, List<string> journal)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var probe = e.CreateObject("Step" + i).AddComponent<Probe>();
+            probe.Journal = journal;
+            probe.Label = "step" + i;
+            journal.Add("built " + i);
+            yield return (i + 1) / 3f;
+        }
+    }
+
+    [Fact]
+    public void ASteppedSceneBuildsOneStepAFrameInTheBackgroundAndWakesOnlyWhenWhole()
+    {
+        var journal = new List<string>();
+        using HeadlessHost host = MakeHost(journal);
+        host.Engine.Scenes.Register("Stepped", e => ThreeSteps(e, journal));
+        host.Engine.Scenes.LoadSceneNow("Menu");
+        host.RunFrame();
+        journal.Clear();
+
+        SceneLoadOperation op = host.Engine.Scenes.LoadSceneInBackground("Stepped")!;
+        op.AllowSceneActivation = false;
+        var built = new List<int>();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            host.RunFrame();
+            built.Add(journal.Count(j => j.StartsWith("built", StringComparison.Ordinal)));
+            // The menu runs on meanwhile, and what it makes stays its own.
+            host.Engine.CreateObject("MenuMade" + frame);
+        }
+        Assert.Equal(new[] { 1, 2, 3, 3, 3, 3 }, built);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.DoesNotContain(journal, j => j.StartsWith("step", StringComparison.Ordinal));
+        Assert.Null(host.Engine.Find("Step0"));
+
+        op.AllowSceneActivation = true;
+        host.RunFrame();
+        Assert.Equal("Stepped", host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(new[] { "Step0", "Step1", "Step2" }, host.Engine.Scenes.ActiveScene.RootObjects.Select(o => o.Name));
+        Assert.Contains("step2.Awake", journal);
+    }
+
+    [Fact]
+    public void ASteppedSceneLoadedAtOnceRunsEveryStep()
+    {
+        var journal = new List<string>();
+        using HeadlessHost host = MakeHost(journal);
+        host.Engine.Scenes.Register("Stepped", e => ThreeSteps(e, journal));
+        host.Engine.Scenes.LoadSceneNow("Stepped");
+        Assert.Equal(new[] { "Step0", "Step1", "Step2" }, host.Engine.Scenes.ActiveScene.RootObjects.Select(o => o.Name));
+        Assert.Contains("step0.Awake", journal);
+    }
 }

@@ -35,7 +35,8 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         Assert.True(s.PeakDb < 0f, name + " clips at " + s.PeakDb + " dBFS");
         Assert.Equal(recipe.PeakDb, s.PeakDb, 1);
         Assert.True(s.RmsDb > -40f, name + " is nearly silent: " + s.RmsDb + " dBFS RMS");
-        foreach (float v in clip.Samples)
+        // The clip is stored in 16 bits, where a NaN would quietly become silence: look at the recipe's own floats.
+        foreach (float v in recipe.Build().Data)
         {
             Assert.True(float.IsFinite(v), name + " holds a sample that is not a number");
         }
@@ -46,12 +47,12 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
     public void NoClipStartsOrEndsWithAClick(string name)
     {
         AudioClip clip = _fixture.Library.Get(name)!;
-        ReadOnlySpan<float> s = clip.Samples;
+        ReadOnlySpan<short> s = clip.Samples;
         int c = clip.Channels;
         for (int ch = 0; ch < c; ch++)
         {
-            float first = s[ch];
-            float last = s[s.Length - c + ch];
+            float first = AudioClip.ToFloat(s[ch]);
+            float last = AudioClip.ToFloat(s[s.Length - c + ch]);
             if (SoundLibrary.Recipes.First(r => r.Name == name).Loops)
             {
                 // A loop goes from its last sample straight back to its first: they must be neighbours.
@@ -91,8 +92,8 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         {
             for (int i = 1; i < set.Length; i++)
             {
-                float[] a = _fixture.Library.Get(set[0])!.Samples.ToArray();
-                float[] b = _fixture.Library.Get(set[i])!.Samples.ToArray();
+                short[] a = _fixture.Library.Get(set[0])!.Samples.ToArray();
+                short[] b = _fixture.Library.Get(set[i])!.Samples.ToArray();
                 Assert.False(a.AsSpan().SequenceEqual(b), set[0] + " and " + set[i] + " are the same sound");
             }
         }
@@ -157,5 +158,23 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
             SoundNames.BeamHum, SoundNames.Heartbeat, SoundNames.LoopBreathing, SoundNames.LoopRattle, SoundNames.MusicGameplay, SoundNames.MusicMenu,
             SoundNames.AmbienceWind, SoundNames.AmbienceRain, SoundNames.AmbienceClock, SoundNames.AmbiencePipes,
         }.Order(), loops);
+    }
+
+    [Fact]
+    public void ALibraryStartedLoadingNamesEveryClipAtOnceAndFillsThemWithTheSameSounds()
+    {
+        SoundLibrary loading = SoundLibrary.StartLoading();
+        Assert.Equal(SoundLibrary.Recipes.Select(r => r.Name), loading.Clips.Select(c => c.Name));
+        AudioClip early = loading.Get(SoundNames.UiClick)!;
+
+        loading.WaitUntilReady();
+
+        Assert.True(loading.IsReady);
+        Assert.All(loading.Clips, c => Assert.True(c.IsReady, c.Name + " is still empty"));
+        Assert.Same(early, loading.Get(SoundNames.UiClick));
+        foreach (AudioClip made in _fixture.Library.Clips)
+        {
+            Assert.True(made.Samples.SequenceEqual(loading.Get(made.Name)!.Samples), made.Name + " differs once loaded");
+        }
     }
 }

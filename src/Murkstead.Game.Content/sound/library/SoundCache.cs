@@ -20,8 +20,8 @@ namespace Murkstead;
 /// <remarks>
 /// Layout, little-endian: the magic "MKSC", the format version and the header's length; the header:
 /// the key and the clip count, then per clip its name, channels, sample rate and sample count (texts
-/// as a length and UTF-8 bytes); then every clip's float32 samples in that order; last, a 64-bit
-/// checksum of everything before it. Float32 keeps the samples exactly as generated, and the header
+/// as a length and UTF-8 bytes); then every clip's 16-bit samples in that order; last, a 64-bit
+/// checksum of everything before it. The samples are exactly the clips' own in memory, and the header
 /// says the file's length before a single sample is read, so the samples are read straight into
 /// the clips' arrays.
 /// <para>A write goes to <c>sounds-KEY.bin.PID.tmp</c> first. A start that was killed while writing
@@ -34,7 +34,7 @@ namespace Murkstead;
 public sealed class SoundCache
 {
     /// <summary>Raise whenever the layout or anything the recipes depend on outside the game's assembly changes.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     public const string SubfolderName = "cache";
 
@@ -300,7 +300,7 @@ public sealed class SoundCache
                 return null;
             }
             names[i] = name;
-            expected += (long)samples[i] * sizeof(float);
+            expected += (long)samples[i] * sizeof(short);
         }
         if (r.Remaining != 0 || expected != length)
         {
@@ -312,7 +312,7 @@ public sealed class SoundCache
         for (int i = 0; i < count; i++)
         {
             // Every element is overwritten by the read just below, so zeroing the array first is wasted work.
-            float[] data = GC.AllocateUninitializedArray<float>(samples[i]);
+            short[] data = GC.AllocateUninitializedArray<short>(samples[i]);
             Span<byte> bytes = MemoryMarshal.AsBytes(data.AsSpan());
             file.ReadExactly(bytes);
             sum.Append(bytes);

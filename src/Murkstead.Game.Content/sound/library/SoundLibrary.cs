@@ -12,9 +12,12 @@ namespace Murkstead;
 public sealed class SoundLibrary
 {
     private readonly Dictionary<string, AudioClip> _byName;
+    private Lazy<bool>? _loading;
+    private volatile bool _ready;
 
     private SoundLibrary(AudioClip[] clips)
     {
+        _ready = clips.Length == 0 || clips[0].IsReady;
         Clips = clips;
         _byName = new Dictionary<string, AudioClip>(clips.Length, StringComparer.Ordinal);
         foreach (AudioClip clip in clips)
@@ -101,6 +104,9 @@ public sealed class SoundLibrary
 
     public IReadOnlyList<AudioClip> Clips { get; }
 
+    /// <summary>False while a library started by <see cref="StartLoading"/> still waits for its samples.</summary>
+    public bool IsReady => _ready;
+
     /// <summary>
     /// Every floor and gait in a few takes. A run peaks louder than a walk and a creeping step well
     /// below it, so the gait is heard even before the source's volume follows it.
@@ -132,14 +138,22 @@ public sealed class SoundLibrary
     }
 
     /// <summary>
-    /// Starts building a library on a worker, so it is ready by the time the window is up; the
-    /// value waits for the worker if it is still busy. With a cache, the library is read from it
-    /// (or generated and cached); without one, it is generated in memory.
+    /// A library whose clips are there at once, by name, but empty: a worker reads them from the
+    /// cache (or generates and caches them) and fills them all together, so the window and the
+    /// loading screen come up while the sounds load. Until then each clip plays as silence; whatever
+    /// needs the real sounds waits for them with <see cref="WaitUntilReady"/>.
     /// </summary>
-    public static Lazy<SoundLibrary> WarmUp(SoundCache? cache = null)
+    public static SoundLibrary StartLoading(SoundCache? cache = null)
     {
-        var library = new Lazy<SoundLibrary>(() => cache is null ? Generate() : cache.Load(), LazyThreadSafetyMode.ExecutionAndPublication);
-        ThreadPool.QueueUserWorkItem(static pending => _ = pending.Value, library, preferLocal: false);
+        IReadOnlyList<SoundRecipe> recipes = Recipes;
+        var clips = new AudioClip[recipes.Count];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            clips[i] = AudioClip.Pending(recipes[i].Name);
+        }
+        var library = new SoundLibrary(clips);
+        library._loading = new Lazy<bool>(() => library.Fill(cache is null ? Generate() : cache.Load()), LazyThreadSafetyMode.ExecutionAndPublication);
+        ThreadPool.QueueUserWorkItem(static pending => _ = pending.Value, library._loading, preferLocal: false);
         return library;
     }
 
@@ -181,6 +195,25 @@ public sealed class SoundLibrary
     }
 
     public bool Contains(string name) => _byName.ContainsKey(name);
+
+    /// <summary>Returns once every clip has its samples; at once for a library made whole.</summary>
+    public void WaitUntilReady()
+    {
+        if (!_ready && _loading is { } loading)
+        {
+            _ = loading.Value;
+        }
+    }
+
+    private bool Fill(SoundLibrary made)
+    {
+        for (int i = 0; i < Clips.Count; i++)
+        {
+            Clips[i].Complete(made.Clips[i]);
+        }
+        _ready = true;
+        return true;
+    }
 
     internal static SoundLibrary FromClips(AudioClip[] clips) => new(clips);
 }

@@ -8,11 +8,12 @@ public readonly record struct SoundStats(float LengthSeconds, float PeakDb, floa
     public static SoundStats Of(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        ReadOnlySpan<float> s = clip.Samples;
+        ReadOnlySpan<short> s = clip.Samples;
         double peak = 0;
         double sum = 0;
-        foreach (float v in s)
+        foreach (short pcm in s)
         {
+            float v = AudioClip.ToFloat(pcm);
             peak = Math.Max(peak, Math.Abs(v));
             sum += v * (double)v;
         }
@@ -33,7 +34,7 @@ public readonly record struct SoundStats(float LengthSeconds, float PeakDb, floa
         {
             return 0f;
         }
-        ReadOnlySpan<float> s = clip.Samples;
+        ReadOnlySpan<short> s = clip.Samples;
         double weighted = 0;
         double total = 0;
         for (int w = 0; w < Windows; w++)
@@ -48,7 +49,7 @@ public readonly record struct SoundStats(float LengthSeconds, float PeakDb, floa
                 for (int n = 0; n < Window; n++)
                 {
                     double hann = 0.5 - 0.5 * Math.Cos(Math.Tau * n / Window);
-                    double x = s[(start + n) * clip.Channels] * hann;
+                    double x = AudioClip.ToFloat(s[(start + n) * clip.Channels]) * hann;
                     cr += x * Math.Cos(step * n);
                     ci -= x * Math.Sin(step * n);
                 }

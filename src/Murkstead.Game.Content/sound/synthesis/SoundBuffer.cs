@@ -173,7 +173,17 @@ public sealed class SoundBuffer
 
     public AudioClip ToClip(string name) => new(name, Data, Channels, SampleRate);
 
-    public static SoundBuffer FromClip(AudioClip clip) => new(clip.Samples.ToArray(), clip.Channels);
+    public static SoundBuffer FromClip(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        ReadOnlySpan<short> pcm = clip.Samples;
+        var data = new float[pcm.Length];
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            data[i] = AudioClip.ToFloat(pcm[i]);
+        }
+        return new SoundBuffer(data, clip.Channels);
+    }
 
     private void Fade(int start, int length, bool rising)
     {

@@ -10,7 +10,7 @@ public static class WaveFile
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(clip);
-        ReadOnlySpan<float> samples = clip.Samples;
+        ReadOnlySpan<short> samples = clip.Samples;
         int dataBytes = samples.Length * 2;
         var header = new byte[44];
         "RIFF"u8.CopyTo(header);
@@ -29,8 +29,7 @@ public static class WaveFile
         var data = new byte[dataBytes];
         for (int i = 0; i < samples.Length; i++)
         {
-            short v = (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32768f, 32767f);
-            BinaryPrimitives.WriteInt16LittleEndian(data.AsSpan(i * 2), v);
+            BinaryPrimitives.WriteInt16LittleEndian(data.AsSpan(i * 2), samples[i]);
         }
         stream.Write(data);
     }

@@ -22,6 +22,20 @@ public static class HudBuilder
 
     public static HudScreens Build(GameEngine engine, ControllerType controls)
     {
+        HudScreens? screens = null;
+        foreach (float _ in BuildInSteps(engine, controls, built => screens = built))
+        {
+        }
+        return screens!;
+    }
+
+    /// <summary>
+    /// The same HUD in a few steps, for a scene built over several frames: each yields how much is
+    /// built, and the screens are handed over once all of them stand.
+    /// </summary>
+    public static IEnumerable<float> BuildInSteps(GameEngine engine, ControllerType controls, Action<HudScreens> built)
+    {
+        ArgumentNullException.ThrowIfNull(built);
         bool touch = controls == ControllerType.Mobile;
         var parts = new HudParts(engine);
         RectTransform root = RectTransform.Create(engine, CanvasName, null);
@@ -32,24 +46,35 @@ public static class HudBuilder
 
         HudEffects effects = HudEffectsBuilder.Build(parts, root);
         PlayHud play = PlayHudBuilder.Build(parts, root, touch, game.BlueLightcolor);
+        Onboarding onboarding = OnboardingBuilder.Build(parts, root, play.Layer, touch);
+        yield return 0.25f;
+        EscapeScreen escape = EscapeScreenBuilder.Build(parts, root, touch);
+        Button hideOut = EscapeScreenBuilder.BuildLeave(parts, root);
+        InventoryScreen inventory = InventoryScreenBuilder.Build(parts, root, touch);
+        yield return 0.5f;
+        NoteScreen note = NoteScreenBuilder.Build(parts, root, touch);
+        PauseScreen pause = PauseScreenBuilder.Build(parts, root);
+        SettingsScreen settings = SettingsScreenBuilder.Build(parts, root);
+        yield return 0.75f;
         var screens = new HudScreens(
             Canvas: game,
             Play: play,
             Effects: effects,
-            Onboarding: OnboardingBuilder.Build(parts, root, play.Layer, touch),
-            Escape: EscapeScreenBuilder.Build(parts, root, touch),
-            HideOut: EscapeScreenBuilder.BuildLeave(parts, root),
-            Inventory: InventoryScreenBuilder.Build(parts, root, touch),
-            Note: NoteScreenBuilder.Build(parts, root, touch),
-            Pause: PauseScreenBuilder.Build(parts, root),
-            Settings: SettingsScreenBuilder.Build(parts, root),
+            Onboarding: onboarding,
+            Escape: escape,
+            HideOut: hideOut,
+            Inventory: inventory,
+            Note: note,
+            Pause: pause,
+            Settings: settings,
             GameOver: GameOverScreenBuilder.Build(parts, root),
             Blink: HudEffectsBuilder.BuildBlink(parts, root),
             HoldRing: HoldRingBuilder.Build(parts, play.Layer),
             Padlock: PadlockScreenBuilder.Build(parts, root, touch));
         Hand(game, screens);
         Bind(screens);
-        return screens;
+        built(screens);
+        yield return 1f;
     }
 
     /// <summary>Gives the canvas its references to what was built.</summary>
