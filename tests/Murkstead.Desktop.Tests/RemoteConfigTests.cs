@@ -27,14 +27,34 @@ public sealed class RemoteConfigTests
         try
         {
             string data = Path.Combine(folder, "data");
-            using (var game = new RunningGame(["--remote-config", "http://127.0.0.1:" + port + "/config.json", "--data-dir", data, "--frames", "600"], _display.ProcessEnvironment))
+            // F12 skips the loading screen once the fetch is done, then the splash: the menu, which
+            // shows both banners on its first frame, comes up under the remote values.
+            string input = Path.Combine(folder, "skip.txt");
+            File.WriteAllLines(input, ["2.00 key down F12", "2.05 key up F12", "3.00 key down F12", "3.05 key up F12"]);
+            string shot = Path.Combine(folder, "menu.png");
+            string[] args =
+            [
+                "--remote-config", "http://127.0.0.1:" + port + "/config.json", "--data-dir", data, "--frames", "420",
+                "--ads", "fill=1,latency=0.3,refresh=0", "--network", "online", "--play-input", input, "--screenshot", shot,
+            ];
+            string stdout;
+            using (var game = new RunningGame(args, _display.ProcessEnvironment))
             {
                 Assert.True(game.WaitForOutput("  IfUseSmallBanner              = False", 60), game.Stdout + game.Stderr);
                 Assert.Contains("  idleAdTime                    = 90", game.Stdout, StringComparison.Ordinal);
                 Assert.Contains("GG >> LastFetchStatus.Success (FetchTime: ", game.Stdout, StringComparison.Ordinal);
-                Assert.Equal(0, game.WaitForExit(60));
+                Assert.Equal(0, game.WaitForExit(120));
                 Assert.DoesNotContain("warning:", game.Stdout, StringComparison.Ordinal);
+                stdout = game.Stdout;
             }
+            int fetched = stdout.IndexOf("  IfUseSmallBanner              = False", StringComparison.Ordinal);
+            int menu = stdout.IndexOf("Main menu shown.", StringComparison.Ordinal);
+            Assert.True(menu > fetched, "the menu never came up after the fetch: " + stdout);
+            string afterFetch = stdout[fetched..];
+            Assert.DoesNotContain("Show Banner", afterFetch, StringComparison.Ordinal);
+            Assert.DoesNotContain("GG >> Admob:smallBanner:WillDisplay", afterFetch, StringComparison.Ordinal);
+            Assert.DoesNotContain("GG >> Admob:smallBanner2:WillDisplay", afterFetch, StringComparison.Ordinal);
+            Assert.True(File.Exists(shot), "no picture of the menu");
             await serving;
             Assert.True(File.Exists(Path.Combine(data, "analytics.db")));
 
