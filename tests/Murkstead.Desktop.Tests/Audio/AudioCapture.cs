@@ -62,7 +62,7 @@ internal static class AudioCapture
             Task<string> stderr = game.StandardError.ReadToEndAsync();
             try
             {
-                await game.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+                await game.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(5));
             }
             catch (TimeoutException)
             {

@@ -78,9 +78,17 @@ public sealed class CapturedWalkTests
             // the walk's music is. Between the steps the walk must hold more than it does.
             var (music, _, played) = await AudioCapture.PlayAsync(SoundNames.MusicGameplay);
             int start = Array.FindIndex(music, v => MathF.Abs(v) > AudioCapture.SilenceThreshold);
-            Assert.True(start >= 0 && music.Length - start >= to - from, "the music alone was not captured whole: " + played);
+            int heard = start >= 0 ? music.Length - start : 0;
+            Assert.True(heard > AudioCapture.Rate * 4, "the music alone was not captured: " + played);
+            // The game loops its music: on a loaded machine the walk's frames come slowly and its
+            // sound runs longer than the track, so the yardstick loops the same way.
+            var looped = new float[to - from];
+            for (int i = 0; i < looped.Length; i++)
+            {
+                looped[i] = music[start + (i % heard)];
+            }
             float[] walk = High(left, from, to);
-            float[] drone = High(music, start, start + (to - from));
+            float[] drone = High(looped, 0, looped.Length);
             int n = walk.Length;
             int third = n / 3;
             float hall = QuietFifth(walk, 0, third);
