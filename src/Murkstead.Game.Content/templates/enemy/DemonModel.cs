@@ -86,14 +86,13 @@ internal sealed class DemonModel
         Part(head, "Skull", _sphere, _skin, new Vector3(0f, 0.08f, -0.03f), new Vector3(0.12f, 0.24f, 0.2f), new Vector3(-20f, 0f, 0f));
         Part(head, "Crown", _sphere, _skin, new Vector3(0f, 0.16f, -0.11f), new Vector3(0.09f, 0.12f, 0.2f), new Vector3(-30f, 0f, 0f));
         Part(head, "Muzzle", _sphere, _skin, new Vector3(0f, -0.03f, 0.05f), new Vector3(0.08f, 0.11f, 0.1f));
-        Part(head, "Nose", _capsule, _skin, new Vector3(0f, 0.0f, 0.093f), new Vector3(0.012f, 0.03f, 0.012f));
+        Part(head, "Nose", _capsule, _skin, new Vector3(0f, -0.005f, 0.088f), new Vector3(0.014f, 0.03f, 0.008f));
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
-            Part(head, "Brow" + s, _capsule, _skin, new Vector3(side * 0.036f, 0.058f, 0.083f), new Vector3(0.016f, 0.03f, 0.016f), new Vector3(0f, 0f, 90f + side * 18f));
-            Part(head, "Cheekbone" + s, _sphere, _skin, new Vector3(side * 0.048f, 0.0f, 0.045f), new Vector3(0.02f, 0.018f, 0.06f));
-            Part(head, "Socket" + s, _sphere, _socket, new Vector3(side * 0.036f, 0.03f, 0.08f), new Vector3(0.04f, 0.036f, 0.03f));
-            Part(head, "Eye" + s, _sphere, _eye, new Vector3(side * 0.036f, 0.03f, 0.091f), new Vector3(0.011f, 0.008f, 0.01f));
+            Part(head, "Brow" + s, _capsule, _skin, new Vector3(side * 0.036f, 0.056f, 0.086f), new Vector3(0.018f, 0.034f, 0.018f), new Vector3(0f, 0f, 90f + side * 18f));
+            Part(head, "Socket" + s, _sphere, _socket, new Vector3(side * 0.036f, 0.03f, 0.084f), new Vector3(0.042f, 0.034f, 0.012f));
+            Part(head, "Eye" + s, _sphere, _eye, new Vector3(side * 0.036f, 0.028f, 0.088f), new Vector3(0.011f, 0.008f, 0.006f));
         }
         for (int t = 0; t < 6; t++)
         {
@@ -113,7 +112,7 @@ internal sealed class DemonModel
         // A long jaw hanging loose under the muzzle, its teeth pointing up.
         SceneObject jaw = Joint(head, "Jaw", new Vector3(0f, -0.06f, 0.02f));
         Part(jaw, "JawBone", _sphere, _skin, new Vector3(0f, -0.06f, 0.03f), new Vector3(0.075f, 0.05f, 0.16f), new Vector3(-25f, 0f, 0f));
-        Part(jaw, "Chin", _sphere, _skin, new Vector3(0f, -0.1f, 0.085f), new Vector3(0.045f, 0.06f, 0.045f));
+        Part(jaw, "Chin", _sphere, _skin, new Vector3(0f, -0.095f, 0.08f), new Vector3(0.035f, 0.05f, 0.035f));
         Part(jaw, "Gullet", _sphere, _mouth, new Vector3(0f, -0.03f, 0.05f), new Vector3(0.06f, 0.03f, 0.08f));
         for (int t = 0; t < 5; t++)
         {
