@@ -228,7 +228,7 @@ internal static class DemonAnimations
 
     /// <summary>Its face lowered to its root, where the catch holds it before the hero's eyes, arms reaching round him.</summary>
     private static DemonPose Reaching(DemonPose pose, float headHeight, float amount) => pose
-        .Body(new Vector3(0f, -headHeight, -0.2f))
+        .Body(new Vector3(0f, -headHeight, 0f))
         .Turn(Torso, 0f).Turn(Neck, 0f).Turn(Hips, 0f)
         .Turn(Head, 8f * amount, 0f, 12f * amount).Turn(Jaw, 12f + 34f * amount)
         .Both(UpperArmL, UpperArmR, -60f - 25f * amount, 0f, -60f + 8f * amount).Both(ForearmL, ForearmR, -55f - 25f * amount, 30f).Both(HandL, HandR, -35f);

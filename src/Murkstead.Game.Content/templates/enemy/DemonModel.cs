@@ -16,7 +16,6 @@ internal sealed class DemonModel
     private readonly GameEngine _engine;
     private readonly Mesh _capsule;
     private readonly Mesh _sphere;
-    private readonly Mesh _cube;
     private readonly Material _skin;
     private readonly Material _bone;
     private readonly Material _mouth;
@@ -30,21 +29,21 @@ internal sealed class DemonModel
         RenderWorld world = RenderWorld.Of(engine);
         _capsule = world.Primitive(PrimitiveType.Capsule);
         _sphere = world.Primitive(PrimitiveType.Sphere);
-        _cube = world.Primitive(PrimitiveType.Cube);
-        // Mottled like old bruises and glossy like something that crawled out of the cellar damp:
-        // the flashlight finds the shine of it before the shape.
+        // Mottled like old bruises and damp like something that crawled out of the cellar: dull,
+        // never glossy, so the beam finds the shape of it and not a shine.
         _skin = new Material("Demon_Skin")
         {
             Texture = ProceduralTextures.Concrete(21),
-            Color = new Color(0.15f, 0.15f, 0.135f),
-            TextureScale = new Vector2(0.5f),
-            Response = SurfaceResponse.PaintedWood,
+            Color = new Color(0.17f, 0.16f, 0.14f),
+            TextureScale = new Vector2(0.9f),
+            Response = SurfaceResponse.Matte,
         };
-        _bone = new Material("Demon_Bone") { Texture = ProceduralTextures.Concrete(22), Color = new Color(0.42f, 0.39f, 0.32f), Response = SurfaceResponse.Matte };
-        _mouth = new Material("Demon_Mouth") { Color = new Color(0.09f, 0.02f, 0.02f), Response = SurfaceResponse.Porcelain };
+        // Bone showing through: ribs, knuckles of the spine, teeth. Yellowed and wet.
+        _bone = new Material("Demon_Bone") { Texture = ProceduralTextures.Concrete(22), Color = new Color(0.34f, 0.31f, 0.25f), Response = SurfaceResponse.PaintedWood };
+        _mouth = new Material("Demon_Mouth") { Color = new Color(0.03f, 0.012f, 0.01f), Response = SurfaceResponse.Matte };
         _eye = new Material("Demon_Eye") { Color = new Color(0.95f, 0.85f, 0.55f), EmissionColor = new Color(0.95f, 0.7f, 0.3f) };
         _eye.EnableKeyword(Material.EmissionKeyword);
-        _socket = new Material("Demon_Socket") { Color = new Color(0.015f, 0.012f, 0.012f), Response = SurfaceResponse.Matte };
+        _socket = new Material("Demon_Socket") { Color = new Color(0.01f, 0.008f, 0.008f), Response = SurfaceResponse.Matte };
     }
 
     /// <summary>Hangs the body under the root; returns the head joint, whose eyes the demon looks from.</summary>
@@ -56,37 +55,50 @@ internal sealed class DemonModel
 
         SceneObject torso = Joint(hips, "Torso", new Vector3(0f, 0.04f, 0f));
         // A spine of knuckles and a cage of ribs under skin pulled tight: no belly, no chest to speak of.
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 6; i++)
         {
-            Part(torso, "Spine" + i, _sphere, _bone, new Vector3(0f, 0.08f + i * 0.075f, -0.075f), new Vector3(0.055f, 0.06f, 0.05f));
+            Part(torso, "Spine" + i, _sphere, _bone, new Vector3(0f, 0.06f + i * 0.07f, -0.06f), new Vector3(0.045f, 0.05f, 0.045f));
         }
-        // A waist no wider than a neck, flaring to a narrow, deep chest.
-        Part(torso, "Waist", _capsule, _skin, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.14f, 0.16f, 0.11f));
-        Part(torso, "Chest", _sphere, _skin, new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 0.4f, 0.2f));
-        Part(torso, "Collar", _capsule, _skin, new Vector3(0f, 0.64f, -0.01f), new Vector3(0.09f, 0.2f, 0.09f), new Vector3(0f, 0f, 90f));
-        for (int i = 0; i < 4; i++)
+        // A waist no wider than a neck, flaring to a narrow, shallow chest.
+        Part(torso, "Waist", _capsule, _skin, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.1f, 0.16f, 0.08f));
+        Part(torso, "Chest", _sphere, _skin, new Vector3(0f, 0.5f, -0.01f), new Vector3(0.24f, 0.38f, 0.15f));
+        Part(torso, "Collar", _capsule, _skin, new Vector3(0f, 0.64f, -0.01f), new Vector3(0.06f, 0.2f, 0.06f), new Vector3(0f, 0f, 90f));
+        // Each rib runs from the breastbone down and round the side, lying on the skin of the chest.
+        for (int i = 0; i < 6; i++)
         {
-            float y = 0.36f + i * 0.055f;
-            float w = 0.3f + i * 0.012f;
-            Part(torso, "Ribs" + i, _capsule, _bone, new Vector3(0f, y, 0.045f), new Vector3(0.012f, w * 0.5f, 0.012f), new Vector3(0f, 0f, 90f));
+            float y = 0.36f + i * 0.05f;
+            float dy = (y - 0.49f) / 0.19f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float x = side * 0.05f;
+                float z = -0.01f + 0.075f * MathF.Sqrt(MathF.Max(0.08f, 1f - dy * dy - 0.16f));
+                Part(torso, "Rib", _capsule, _bone, new Vector3(x, y, z), new Vector3(0.011f, 0.055f, 0.011f), new Vector3(0f, side * 25f, side * 68f));
+            }
         }
-        Part(torso, "Shoulders", _capsule, _skin, new Vector3(0f, TorsoLength - 0.07f, -0.01f), new Vector3(0.065f, 0.22f, 0.065f), new Vector3(0f, 0f, 90f));
+        Part(torso, "Breastbone", _capsule, _bone, new Vector3(0f, 0.5f, 0.062f), new Vector3(0.012f, 0.12f, 0.01f));
+        Part(torso, "Shoulders", _capsule, _skin, new Vector3(0f, TorsoLength - 0.07f, -0.01f), new Vector3(0.05f, 0.22f, 0.05f), new Vector3(0f, 0f, 90f));
 
         SceneObject neck = Joint(torso, "Neck", new Vector3(0f, TorsoLength, 0.02f));
-        Part(neck, "NeckFlesh", _capsule, _skin, new Vector3(0f, 0.06f, 0f), new Vector3(0.05f, 0.07f, 0.05f));
+        Part(neck, "NeckFlesh", _capsule, _skin, new Vector3(0f, 0.06f, 0f), new Vector3(0.04f, 0.08f, 0.04f));
         SceneObject head = Joint(neck, "Head", new Vector3(0f, 0.14f, 0.03f));
-        // A long skull, narrow at the temples, with deep sockets and a ridge of brow over them.
-        Part(head, "Skull", _sphere, _skin, new Vector3(0f, 0.07f, -0.02f), new Vector3(0.15f, 0.25f, 0.21f));
-        Part(head, "Crown", _sphere, _skin, new Vector3(0f, 0.13f, -0.07f), new Vector3(0.12f, 0.12f, 0.16f));
-        Part(head, "Brow", _capsule, _bone, new Vector3(0f, 0.07f, 0.085f), new Vector3(0.03f, 0.07f, 0.03f), new Vector3(0f, 0f, 90f));
-        Part(head, "Cheeks", _sphere, _bone, new Vector3(0f, -0.0f, 0.06f), new Vector3(0.15f, 0.07f, 0.1f));
+        // A long, narrow skull swept back over the neck, hollow temples, sockets sunk deep under
+        // a hooded brow, and a muzzle drawn out long over the teeth.
+        Part(head, "Skull", _sphere, _skin, new Vector3(0f, 0.08f, -0.03f), new Vector3(0.12f, 0.24f, 0.2f), new Vector3(-20f, 0f, 0f));
+        Part(head, "Crown", _sphere, _skin, new Vector3(0f, 0.16f, -0.11f), new Vector3(0.09f, 0.12f, 0.2f), new Vector3(-30f, 0f, 0f));
+        Part(head, "Muzzle", _sphere, _skin, new Vector3(0f, -0.03f, 0.05f), new Vector3(0.08f, 0.11f, 0.1f));
+        Part(head, "Nose", _capsule, _skin, new Vector3(0f, -0.005f, 0.088f), new Vector3(0.014f, 0.03f, 0.008f));
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
-            Part(head, "Socket" + s, _sphere, _socket, new Vector3(side * 0.04f, 0.035f, 0.083f), new Vector3(0.042f, 0.032f, 0.03f));
-            Part(head, "Eye" + s, _sphere, _eye, new Vector3(side * 0.04f, 0.035f, 0.095f), new Vector3(0.013f, 0.01f, 0.01f));
+            Part(head, "Brow" + s, _capsule, _skin, new Vector3(side * 0.036f, 0.056f, 0.086f), new Vector3(0.018f, 0.034f, 0.018f), new Vector3(0f, 0f, 90f + side * 18f));
+            Part(head, "Socket" + s, _sphere, _socket, new Vector3(side * 0.036f, 0.03f, 0.084f), new Vector3(0.042f, 0.034f, 0.012f));
+            Part(head, "Eye" + s, _sphere, _eye, new Vector3(side * 0.036f, 0.028f, 0.088f), new Vector3(0.011f, 0.008f, 0.006f));
         }
-        Part(head, "UpperTeeth", _cube, _bone, new Vector3(0f, -0.045f, 0.085f), new Vector3(0.08f, 0.025f, 0.02f));
+        for (int t = 0; t < 6; t++)
+        {
+            float x = (t - 2.5f) * 0.012f;
+            Part(head, "Tooth", _capsule, _bone, new Vector3(x, -0.075f, 0.09f - MathF.Abs(x) * 0.5f), new Vector3(0.005f, t is 0 or 5 ? 0.024f : 0.016f, 0.005f));
+        }
 
         // A faint glow of its own about the eyes: in the dark the face is what is seen first.
         SceneObject glow = _engine.CreateObject("EyeGlow", head.Transform);
@@ -94,30 +106,36 @@ internal sealed class DemonModel
         Light light = glow.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(0.9f, 0.6f, 0.4f);
-        light.Intensity = 0.6f;
-        light.Range = 0.7f;
+        light.Intensity = 0.35f;
+        light.Range = 0.6f;
 
-        SceneObject jaw = Joint(head, "Jaw", new Vector3(0f, -0.05f, 0.03f));
-        Part(jaw, "JawBone", _sphere, _skin, new Vector3(0f, -0.045f, 0.035f), new Vector3(0.11f, 0.06f, 0.12f));
-        Part(jaw, "Gullet", _sphere, _mouth, new Vector3(0f, -0.02f, 0.05f), new Vector3(0.08f, 0.035f, 0.08f));
-        Part(jaw, "LowerTeeth", _cube, _bone, new Vector3(0f, -0.012f, 0.085f), new Vector3(0.07f, 0.022f, 0.018f));
+        // A long jaw hanging loose under the muzzle, its teeth pointing up.
+        SceneObject jaw = Joint(head, "Jaw", new Vector3(0f, -0.06f, 0.02f));
+        Part(jaw, "JawBone", _sphere, _skin, new Vector3(0f, -0.06f, 0.03f), new Vector3(0.075f, 0.05f, 0.16f), new Vector3(-25f, 0f, 0f));
+        Part(jaw, "Chin", _sphere, _skin, new Vector3(0f, -0.095f, 0.08f), new Vector3(0.035f, 0.05f, 0.035f));
+        Part(jaw, "Gullet", _sphere, _mouth, new Vector3(0f, -0.03f, 0.05f), new Vector3(0.06f, 0.03f, 0.08f));
+        for (int t = 0; t < 5; t++)
+        {
+            float x = (t - 2f) * 0.012f;
+            Part(jaw, "Tooth", _capsule, _bone, new Vector3(x, -0.045f, 0.095f - MathF.Abs(x) * 0.5f), new Vector3(0.005f, 0.015f, 0.005f));
+        }
 
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
             SceneObject upper = Joint(torso, "UpperArm" + s, new Vector3(side * 0.22f, TorsoLength - 0.07f, -0.01f));
-            Limb(upper, "Arm", UpperArmLength, 0.055f);
+            Limb(upper, "Arm", UpperArmLength, 0.038f);
             SceneObject fore = Joint(upper, "Forearm" + s, new Vector3(0f, -UpperArmLength, 0f));
-            Part(fore, "Elbow", _sphere, _bone, Vector3.Zero, new Vector3(0.06f, 0.06f, 0.06f));
-            Limb(fore, "Forearm", ForearmLength, 0.045f);
+            Part(fore, "Elbow", _sphere, _bone, Vector3.Zero, new Vector3(0.05f, 0.05f, 0.05f));
+            Limb(fore, "Forearm", ForearmLength, 0.03f);
             SceneObject hand = Joint(fore, "Hand" + s, new Vector3(0f, -ForearmLength, 0f));
             Hand(hand, side);
 
             SceneObject thigh = Joint(hips, "Thigh" + s, new Vector3(side * 0.1f, 0f, 0f));
-            Limb(thigh, "Thigh", ThighLength, 0.07f);
+            Limb(thigh, "Thigh", ThighLength, 0.05f);
             SceneObject shin = Joint(thigh, "Shin" + s, new Vector3(0f, -ThighLength, 0f));
-            Part(shin, "Knee", _sphere, _bone, Vector3.Zero, new Vector3(0.075f, 0.075f, 0.075f));
-            Limb(shin, "Shin", ShinLength, 0.05f);
+            Part(shin, "Knee", _sphere, _bone, Vector3.Zero, new Vector3(0.06f, 0.06f, 0.06f));
+            Limb(shin, "Shin", ShinLength, 0.036f);
             SceneObject foot = Joint(shin, "Foot" + s, new Vector3(0f, -ShinLength, 0f));
             Part(foot, "Heel", _sphere, _skin, new Vector3(0f, -0.03f, -0.01f), new Vector3(0.07f, 0.06f, 0.08f));
             Part(foot, "Sole", _capsule, _skin, new Vector3(0f, -0.045f, 0.08f), new Vector3(0.05f, 0.08f, 0.03f), new Vector3(90f, 0f, 0f));
@@ -137,12 +155,12 @@ internal sealed class DemonModel
         for (int f = 0; f < 4; f++)
         {
             float x = (f - 1.5f) * 0.02f;
-            float length = f is 1 or 2 ? 0.22f : 0.18f;
+            float length = f is 1 or 2 ? 0.27f : 0.22f;
             // The fingers do not bend on their own, so each is baked into the hand in its curl.
             Matrix4x4 finger = Frame(new Vector3(-12f, 0f, (f - 1.5f) * -5f * side), new Vector3(x, -0.1f, 0f));
             Matrix4x4 tip = Frame(new Vector3(-28f, 0f, 0f), new Vector3(0f, -length * 0.5f, 0f)) * finger;
-            Part(hand, "Near", _capsule, _skin, new Vector3(0f, -length * 0.25f, 0f), new Vector3(0.011f, length * 0.25f, 0.011f), frame: finger);
-            Part(hand, "Far", _capsule, _skin, new Vector3(0f, -length * 0.22f, 0f), new Vector3(0.009f, length * 0.22f, 0.009f), frame: tip);
+            Part(hand, "Near", _capsule, _skin, new Vector3(0f, -length * 0.25f, 0f), new Vector3(0.009f, length * 0.25f, 0.009f), frame: finger);
+            Part(hand, "Far", _capsule, _skin, new Vector3(0f, -length * 0.22f, 0f), new Vector3(0.007f, length * 0.22f, 0.007f), frame: tip);
             Part(hand, "Nail", _capsule, _bone, new Vector3(0f, -length * 0.46f, 0.004f), new Vector3(0.006f, 0.025f, 0.006f), frame: tip);
         }
         Matrix4x4 thumb = Frame(new Vector3(-20f, 0f, side * 30f), new Vector3(side * 0.04f, -0.05f, 0.01f));
