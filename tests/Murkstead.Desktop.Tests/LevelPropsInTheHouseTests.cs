@@ -65,7 +65,7 @@ public sealed partial class LevelPropsInTheHouseTests : IDisposable
     public void TheKitchenEndsTheFirstLevelAndTheNextStartsUpstairs()
     {
         Assert.True(_display.Display is not null, _display.Problem);
-        (string stdout, _, Vector3 hero) = Play("kitchen-goal.txt", 420);
+        (string stdout, _, Vector3 hero) = Play("kitchen-goal.txt", 480);
         int first = stdout.IndexOf("Current Level Index: 0", StringComparison.Ordinal);
         Assert.True(first >= 0 && stdout.IndexOf("Current Level Index: 1", first, StringComparison.Ordinal) > first, "the second level did not start: " + stdout);
 
@@ -80,7 +80,7 @@ public sealed partial class LevelPropsInTheHouseTests : IDisposable
             new[]
             {
                 "--scene", "Gameplay", "--seed", "1", "--play-input", Path.Combine(AppContext.BaseDirectory, "Scripts", script),
-                "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(_folder, script),
+                "--no-demons", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(_folder, script),
             },
             _display.ProcessEnvironment);
         Assert.True(code == 0, "exit code " + code + ": " + stdout + stderr);

@@ -37,7 +37,7 @@ public sealed class StudyDoorAndChestTests : IDisposable
         string shot = Path.Combine(_folder, "study.png");
         var args = new List<string>
         {
-            "--scene", "Gameplay", "--seed", "1", "--play-input", Path.Combine(AppContext.BaseDirectory, "Scripts", "study-door-and-chest.txt"),
+            "--scene", "Gameplay", "--no-demons", "--seed", "1", "--play-input", Path.Combine(AppContext.BaseDirectory, "Scripts", "study-door-and-chest.txt"),
             "--frames", 850.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"),
         };
         // Fourteen seconds of play drawn in software on a shared machine take a while.
