@@ -88,7 +88,7 @@ internal sealed class DesktopOptions
         new("--quality", "LEVEL", ["start at the graphics quality LEVEL: " + QualityChoices()], ApplyQuality),
         Number("--width", "W", ["window width in pixels (default 1280)"], 320, 16384, (o, n) => o.Width = n),
         Number("--height", "H", ["window height in pixels (default 720)"], 200, 16384, (o, n) => o.Height = n),
-        Text("--ads", "SPEC", ["set the simulated ad networks, e.g. fill=0.5,latency=2 (keys: fill, latency,", "errors, revenue, expiry, refresh, countdown, admob, seed; also read from ads.cfg", "in the data folder)"], (o, v) => o.AdsSpec = v),
+        Text("--ads", "SETTINGS", ["set the simulated ad networks, e.g. fill=0.5,latency=2 (keys: fill, latency,", "errors, revenue, expiry, refresh, countdown, admob, seed; also read from ads.cfg", "in the data folder)"], (o, v) => o.AdsSpec = v),
         Switch("--no-ads", ["run without the ad layer: no banners, no full-screen ads, no connection check"], o => o.NoAds = true),
         new("--network", "STATE", ["online or offline: force what the connection check sees (default: whether", "a network interface is up)"], ApplyNetwork),
         Switch("--list-sounds", ["print every generated clip (length, peak, loudness) and exit"], o => o.ListSounds = true),

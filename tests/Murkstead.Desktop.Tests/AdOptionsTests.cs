@@ -18,7 +18,7 @@ public class AdOptionsTests
 
     [Theory]
     [InlineData(new[] { "--network", "maybe" }, "--network is online or offline, not 'maybe'")]
-    [InlineData(new[] { "--ads" }, "--ads needs a value (SPEC)")]
+    [InlineData(new[] { "--ads" }, "--ads needs a value (SETTINGS)")]
     public void AMistakenAdOptionSaysWhatWasWrong(string[] args, string message)
     {
         Assert.Null(DesktopOptions.Parse(args, out string? error));
