@@ -1,0 +1,322 @@
+using System.Numerics;
+using Murkstead.Engine.Navigation;
+using Murkstead.Engine.Physics;
+
+namespace Murkstead.Bot;
+
+/// <summary>
+/// Walks the hero to a named object or a place along the navigation grid the demon walks by: W
+/// held while the view faces the next corner, the mouse turning him towards it. A shut door in the
+/// way is walked up to and opened (a locked one fails the step, named); a hero who stops getting
+/// anywhere searches his way again a few times before the step gives up.
+/// </summary>
+public sealed class WalkStep : BotStep
+{
+    private const float CornerReached = 0.3f;
+    private const float WalkWithin = 30f;
+    private const float StuckSeconds = 1.5f;
+    private const int MostSearches = 6;
+
+    private readonly string? _target;
+    private readonly Vector3 _place;
+    private readonly float _stop;
+    private readonly List<Vector3> _corners = new();
+    private readonly List<DoorLeaf> _doors = new();
+    private Vector3 _goal;
+    private Vector3 _leg;
+    private int _corner;
+    private int _searches;
+    private Vector3 _lastCheck;
+    private double _checkAt;
+    private DoorLeaf? _door;
+    private int _phase;
+    private double _phaseAt;
+    private BoxCollider? _volume;
+    private bool _endIsArrival;
+
+    public WalkStep(string target, float stop, float budgetSeconds)
+        : base("walk to " + target, budgetSeconds)
+    {
+        _target = target;
+        _stop = stop;
+    }
+
+    public WalkStep(string label, Vector3 place, float stop, float budgetSeconds)
+        : base("walk to " + label, budgetSeconds)
+    {
+        _place = place;
+        _stop = stop;
+    }
+
+    public override void Begin(BotPlayer bot)
+    {
+        Saw = "";
+        _goal = _place;
+        _volume = null;
+        if (_target is not null)
+        {
+            if (bot.FindObject(_target) is not { } found)
+            {
+                Saw = "there is no '" + _target + "' in the house";
+                _phase = -1;
+                return;
+            }
+            // Things stand on the floor or lie on furniture: the floor below is where to walk.
+            _goal = BotPlayer.AimPointOf(found);
+            _goal.Y -= 0.9f;
+            if (found.GetComponent<BoxCollider>() is { IsTrigger: true } volume && found.GetComponent<Item_Script>() is null)
+            {
+                // A volume to walk into (a level's goal): anywhere inside it will do.
+                _volume = volume;
+            }
+        }
+        _searches = 0;
+        _door = null;
+        _phase = 0;
+    }
+
+    public override StepState Tick(BotPlayer bot)
+    {
+        switch (_phase)
+        {
+            case -1:
+                return StepState.Failed;
+            case 0:
+                return Search(bot);
+            case 1:
+                return Follow(bot);
+            default:
+                return OpenDoor(bot);
+        }
+    }
+
+    public override string OutOfTime(BotPlayer bot) =>
+        "still " + Flat(BotPlayer.Feet - _goal).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)
+        + " m from it at " + BotPlayer.Where(BotPlayer.Feet) + " after " + BotPlayer.Seconds(BudgetSeconds);
+
+    private StepState Search(BotPlayer bot)
+    {
+        if (Arrived())
+        {
+            return StepState.Done;
+        }
+        if (++_searches > MostSearches)
+        {
+            Saw = "stuck at " + BotPlayer.Where(BotPlayer.Feet) + ", " + Flat(BotPlayer.Feet - _goal).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " m short";
+            return StepState.Failed;
+        }
+        NavigationSystem nav = NavigationSystem.Of(bot.Engine);
+        Vector3 from = BotPlayer.Feet;
+        if (_volume is not null)
+        {
+            PickInsideVolume(nav, from);
+        }
+        NavPathStatus status = nav.FindPath(from, _goal, _corners);
+        _endIsArrival = status == NavPathStatus.Partial && EndsNear(_corners, _goal, _stop + 0.3f);
+        if (status == NavPathStatus.Invalid)
+        {
+            Saw = "the hero at " + BotPlayer.Where(from) + " is off the walkable floor";
+            return StepState.Failed;
+        }
+        if (status == NavPathStatus.Partial && !_endIsArrival)
+        {
+            // Not there on foot: a shut door between here and there is the way, if one is.
+            if (!FindDoor(bot, nav, from))
+            {
+                Saw = "no way on foot from " + BotPlayer.Where(from) + "; the path ends at " + BotPlayer.Where(_corners.Count > 0 ? _corners[^1] : from);
+                return StepState.Failed;
+            }
+            status = nav.FindPath(from, _leg, _corners);
+        }
+        else
+        {
+            _leg = _goal;
+            _door = null;
+        }
+        _corner = _corners.Count > 1 ? 1 : 0;
+        _phase = 1;
+        _lastCheck = from;
+        _checkAt = bot.Elapsed + StuckSeconds;
+        return StepState.Running;
+    }
+
+    private StepState Follow(BotPlayer bot)
+    {
+        Vector3 feet = BotPlayer.Feet;
+        if (_door is null && Arrived())
+        {
+            bot.Let(bot.KeyOf(GameAction.Forward));
+            return StepState.Done;
+        }
+        while (_corner < _corners.Count - 1 && Flat(feet - _corners[_corner]) < CornerReached)
+        {
+            _corner++;
+        }
+        Vector3 next = _corners.Count > 0 ? _corners[_corner] : _leg;
+        bool last = _corner >= _corners.Count - 1;
+        if (last && Flat(feet - next) < (_door is null ? CornerReached : 0.25f))
+        {
+            bot.Let(bot.KeyOf(GameAction.Forward));
+            if (_door is not null)
+            {
+                _phase = 2;
+                _phaseAt = bot.Elapsed;
+                return StepState.Running;
+            }
+            if (_endIsArrival && _volume is null)
+            {
+                // As near as the floor goes: the thing stands on furniture or against a wall.
+                return StepState.Done;
+            }
+            _phase = 0;
+            return StepState.Running;
+        }
+        float off = bot.Aim(BotPlayer.YawTo(next), 0f);
+        if (off < WalkWithin)
+        {
+            bot.Hold(bot.KeyOf(GameAction.Forward));
+        }
+        else
+        {
+            bot.Let(bot.KeyOf(GameAction.Forward));
+        }
+        if (bot.Elapsed >= _checkAt)
+        {
+            if (Flat(feet - _lastCheck) < 0.2f)
+            {
+                // Going nowhere (pressed on furniture, a box, the demon): search again from here.
+                bot.Let(bot.KeyOf(GameAction.Forward));
+                _phase = 0;
+            }
+            _lastCheck = feet;
+            _checkAt = bot.Elapsed + StuckSeconds;
+        }
+        return StepState.Running;
+    }
+
+    private StepState OpenDoor(BotPlayer bot)
+    {
+        DoorLeaf door = _door!;
+        if (door.isOpened)
+        {
+            // Give it a moment to swing clear before walking through.
+            if (bot.Elapsed - _phaseAt > 0.8)
+            {
+                _door = null;
+                _searches = 0;
+                _phase = 0;
+            }
+            return StepState.Running;
+        }
+        _phaseAt = bot.Elapsed;
+        float off = bot.AimAt(BotPlayer.AimPointOf(door.SceneObject) with { Y = BotPlayer.Eyes.Y - 0.2f });
+        if (door.isLocked && BotPlayer.Hero?.Hand_Key is not { ActiveSelf: true })
+        {
+            Saw = "'" + door.SceneObject.Name + "' is in the way and locked, and the hero has no key in hand";
+            return StepState.Failed;
+        }
+        if (off < 3f && ReferenceEquals(bot.UnderCrosshair(), door.GetComponent<Item_Script>()) && bot.Frames % 30 == 0)
+        {
+            bot.Tap(GameAction.Use);
+        }
+        return StepState.Running;
+    }
+
+    private bool Arrived()
+    {
+        Vector3 feet = BotPlayer.Feet;
+        if (_volume is not null)
+        {
+            if (_volume.SceneObject.IsDestroyed)
+            {
+                // A goal goes once it is reached.
+                return true;
+            }
+            Vector3 local = _volume.Transform.InverseTransformPoint(feet + new Vector3(0f, 0.3f, 0f)) - _volume.Center;
+            Vector3 half = (_volume.Size * 0.5f) + new Vector3(0.3f, 0.5f, 0.3f);
+            return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
+        }
+        return Flat(feet - _goal) <= _stop && MathF.Abs(feet.Y - _goal.Y) < 1.2f;
+    }
+
+    /// <summary>Picks the shut door nearest the hero through which the goal can be walked to, and the leg to its near side.</summary>
+    private bool FindDoor(BotPlayer bot, NavigationSystem nav, Vector3 from)
+    {
+        bot.Engine.FindObjectsOfType(_doors);
+        float best = float.MaxValue;
+        _door = null;
+        for (int i = 0; i < _doors.Count; i++)
+        {
+            DoorLeaf door = _doors[i];
+            if (door.isOpened || door.GetComponent<NavObstacle>() is not { } shut)
+            {
+                continue;
+            }
+            Vector3 middle = door.Transform.TransformPoint(shut.Center);
+            Vector3 across = door.Transform.TransformDirection(Vector3.UnitZ);
+            across = Vector3.Normalize(new Vector3(across.X, 0f, across.Z));
+            Vector3 floor = middle with { Y = middle.Y - (shut.Size.Y * 0.5f) };
+            Vector3 a = floor + (across * 0.85f);
+            Vector3 b = floor - (across * 0.85f);
+            if (Flat(from - b) < Flat(from - a))
+            {
+                (a, b) = (b, a);
+            }
+            if (nav.FindPath(from, a, _corners) != NavPathStatus.Complete || !EndsNear(_corners, a, 0.3f))
+            {
+                continue;
+            }
+            float length = PathLength(_corners);
+            if (nav.FindPath(b, _goal, _corners) == NavPathStatus.Invalid || !EndsNear(_corners, _goal, _stop + 0.3f))
+            {
+                continue;
+            }
+            length += PathLength(_corners);
+            if (length < best)
+            {
+                best = length;
+                _door = door;
+                _leg = a;
+            }
+        }
+        _doors.Clear();
+        return _door is not null;
+    }
+
+    /// <summary>Of the middle and eight points round it inside the volume, the first the hero can walk to.</summary>
+    private void PickInsideVolume(NavigationSystem nav, Vector3 from)
+    {
+        BoxCollider volume = _volume!;
+        Vector3 half = volume.Size * 0.3f;
+        for (int i = 0; i < 9; i++)
+        {
+            var local = new Vector3(((i % 3) - 1) * half.X, -volume.Size.Y * 0.5f, ((i / 3) - 1) * half.Z);
+            if (i == 0)
+            {
+                local = new Vector3(0f, -volume.Size.Y * 0.5f, 0f);
+            }
+            Vector3 point = volume.Transform.TransformPoint(volume.Center + local);
+            if (nav.FindPath(from, point, _corners) == NavPathStatus.Complete)
+            {
+                _goal = point;
+                return;
+            }
+        }
+        _goal = volume.Transform.TransformPoint(volume.Center - new Vector3(0f, volume.Size.Y * 0.5f, 0f));
+    }
+
+    private static bool EndsNear(List<Vector3> corners, Vector3 point, float distance) =>
+        corners.Count > 0 && Flat(corners[^1] - point) <= distance && MathF.Abs(corners[^1].Y - point.Y) < 1.2f;
+
+    private static float PathLength(List<Vector3> corners)
+    {
+        float length = 0f;
+        for (int i = 1; i < corners.Count; i++)
+        {
+            length += Vector3.Distance(corners[i - 1], corners[i]);
+        }
+        return length;
+    }
+
+    private static float Flat(Vector3 d) => MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
+}

@@ -1,0 +1,69 @@
+using Murkstead.Bot;
+using Murkstead.Engine.Hosting;
+using Murkstead.Engine.Logging;
+using Murkstead.Engine.UI;
+using Xunit.Abstractions;
+
+namespace Murkstead.Game.Tests.Bot;
+
+/// <summary>
+/// The bot plays the house as a person would, through the keys and the mouse only, with the demon
+/// about as the game ships it: every level from its start, one after the other, and every level
+/// from the last checkpoint a restart would put the hero at.
+/// </summary>
+[Collection(SingletonCollection.Name)]
+public sealed class BotPlaysTheHouseTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(seed: 3, frameTime: 1f / 60f);
+    private readonly ITestOutputHelper _output;
+
+    public BotPlaysTheHouseTests(ITestOutputHelper output)
+    {
+        _output = output;
+        TestGame.RegisterScenes(_host.Engine);
+        UiSystem.Of(_host.Engine).SetScreenSize(1280, 720);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private BotPlayer Start(int savedCheckpoint = -1)
+    {
+        if (savedCheckpoint >= 0)
+        {
+            // As a death and a restart leave it: the last checkpoint reached, stored.
+            _host.Engine.Settings.SetInt("SavingIndex", savedCheckpoint);
+        }
+        _host.Engine.Scenes.LoadSceneNow(BuildList.Gameplay);
+        var bot = new BotPlayer(_host);
+        bot.StepBegun = (route, i) => _output.WriteLine(BotPlayer.Seconds(bot.Elapsed) + "  " + route.Name + ", step " + (i + 1) + ": " + route.Steps[i].Name + " from " + BotPlayer.Where(BotPlayer.Feet));
+        bot.Wait(0.5);
+        return bot;
+    }
+
+    [Fact]
+    public void TheBotPlaysEveryLevelFromItsStartToTheEndOfTheHouse()
+    {
+        BotPlayer bot = Start();
+        IReadOnlyList<BotRoute> routes = HouseRoutes.FromStarts();
+        for (int level = 0; level < routes.Count; level++)
+        {
+            Assert.Equal(level, BotPlayer.Levels!.currentLevel);
+            bot.Play(routes[level]);
+        }
+        // After the last level the house starts over at the first.
+        bot.Wait(0.5);
+        Assert.Equal(0, BotPlayer.Levels!.currentLevel);
+        Assert.DoesNotContain(_host.Capture.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void TheBotFinishesEveryLevelFromItsLastCheckpoint()
+    {
+        foreach (BotRoute route in HouseRoutes.FromLastCheckpoints())
+        {
+            BotPlayer bot = Start(route.Checkpoint);
+            bot.Play(route);
+        }
+        Assert.DoesNotContain(_host.Capture.Lines, l => l.Level == LogLevel.Error);
+    }
+}
