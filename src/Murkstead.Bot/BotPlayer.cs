@@ -30,6 +30,10 @@ public sealed class BotPlayer
     private readonly List<Key> _tappedKeys = new();
     private readonly List<MouseButton> _tappedButtons = new();
     private readonly List<Key> _held = new();
+
+    // Looked through every frame a step aims; kept so the aiming allocates nothing.
+    [ThreadStatic]
+    private static List<Collider>? t_colliders;
     private long _frames;
     private bool _mashDown;
 
@@ -55,6 +59,12 @@ public sealed class BotPlayer
 
     /// <summary>Called as each step of a route begins, with the route and the step's index: a trace for whoever watches.</summary>
     public Action<BotRoute, int>? StepBegun { get; set; }
+
+    /// <summary>Bytes the game allocated in the last frame itself, apart from what the bot's deciding took.</summary>
+    public long LastFrameBytes { get; private set; }
+
+    /// <summary>The step being played, or null between routes.</summary>
+    public BotStep? CurrentStep { get; private set; }
 
     /// <summary>Called after each frame the bot plays (the soak counts its frames here).</summary>
     public Action<BotPlayer>? AfterFrame { get; set; }
@@ -232,16 +242,18 @@ public sealed class BotPlayer
     /// </summary>
     public static Vector3 AimPointOf(SceneObject target)
     {
-        var colliders = new List<Collider>();
+        List<Collider> colliders = t_colliders ??= new List<Collider>();
         target.GetComponentsInChildren(colliders);
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
             if (!c.IsTrigger && c.Enabled)
             {
+                colliders.Clear();
                 return c.Transform.TransformPoint(c.Center);
             }
         }
+        colliders.Clear();
         return target.Transform.Position;
     }
 
@@ -262,7 +274,9 @@ public sealed class BotPlayer
             _mashDown = false;
             Device.SetMouseButton(MouseButton.Left, false);
         }
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Host.RunFrame();
+        LastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         _frames++;
         for (int i = 0; i < _tappedKeys.Count; i++)
         {
@@ -325,14 +339,17 @@ public sealed class BotPlayer
     {
         BotStep step = route.Steps[index];
         StepBegun?.Invoke(route, index);
+        CurrentStep = step;
         step.Begin(this);
         long budget = (long)Math.Ceiling(step.BudgetSeconds / Host.FrameTime);
         long used = 0;
+        // A death during a step fails it; a step begun over the dead hero (the game-over panel's) plays on.
+        bool aliveAtStart = !IsDead;
         try
         {
             while (true)
             {
-                if (IsDead)
+                if (aliveAtStart && IsDead)
                 {
                     if (deathEnds)
                     {

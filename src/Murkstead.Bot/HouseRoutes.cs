@@ -28,6 +28,7 @@ public static class HouseRoutes
     public static BotRoute GroundFloor() => new("the ground floor", 0, -1, new[]
     {
         CloseInstruction(),
+        WalkTo("Note_Hall", stop: 1.5f),
         ReadNote("Note_Hall"),
         WalkTo("Flashlight_DiningTable"),
         PickUp("Flashlight_DiningTable"),

@@ -66,4 +66,26 @@ public sealed class BotPlaysTheHouseTests : IDisposable
         }
         Assert.DoesNotContain(_host.Capture.Lines, l => l.Level == LogLevel.Error);
     }
+
+    public static TheoryData<string, string> RoutesThatCannotBeFinished => new()
+    {
+        // The study's door is locked and its key still lies on the hall's console.
+        { "use", "level 1, step 2 'use Door_Study': the door is still locked after 6 s" },
+        { "walk", "level 1, step 1 'walk to Chest_Study': 'Door_Study' is in the way and locked, and the hero has no key in hand" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoutesThatCannotBeFinished))]
+    public void ARouteThatCannotBeFinishedFailsNamingTheLevelTheStepAndWhatTheBotSaw(string kind, string expected)
+    {
+        BotPlayer bot = Start();
+        BotStep[] steps = kind == "use"
+            ? [BotSteps.WalkTo("Door_Study", stop: 1.3f), BotSteps.Unlock("Door_Study")]
+            : [BotSteps.WalkTo("Chest_Study", stop: 1.2f)];
+
+        BotFailure failure = Assert.Throws<BotFailure>(() => bot.Play(new BotRoute("into the locked study", 0, -1, steps)));
+
+        Assert.StartsWith(expected, failure.Message, StringComparison.Ordinal);
+        Assert.Equal(0, failure.Level);
+    }
 }
