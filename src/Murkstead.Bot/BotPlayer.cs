@@ -357,6 +357,12 @@ public sealed class BotPlayer
                     }
                     throw new BotFailure(route.Level, index, step.Name, "the hero died at " + Where(Feet) + " after " + Seconds(used * Host.FrameTime));
                 }
+                if (Fight())
+                {
+                    // Fighting is the demon's time too.
+                    Frame();
+                    continue;
+                }
                 if (IsCaught)
                 {
                     // The step waits while the hero struggles: that time is the demon's, not the step's.
@@ -386,6 +392,52 @@ public sealed class BotPlayer
             step.End(this);
             LetAll();
         }
+    }
+
+    /// <summary>Shots fired and swings taken at a demon.</summary>
+    public int Strikes { get; private set; }
+
+    /// <summary>
+    /// With the pistol (and cartridges) or the bat in hand and a demon coming for him within range,
+    /// the hero stands, turns on it and strikes as soon as it is in his sights; true while he does.
+    /// </summary>
+    private bool Fight()
+    {
+        bool pistol = Pistol_Script.Instance is { Enabled: true, isGrabbed: true } gun && (gun.AmmoInMag > 0 || gun.AmmoTotal > 0) && Hero?.Hand_Pistol is { ActiveSelf: true };
+        bool bat = !pistol && Base_Ball_Bat_Script.Instance is { Enabled: true, isGrabbed: true } && Hero?.Hand_Baseball is { ActiveSelf: true };
+        if ((!pistol && !bat) || IsCaught || Hero is not { isHiding: false } || Enemy_Spawner_Script.Instance is not { } spawner
+            || Hud?.Panel_Note is { ActiveSelf: true } || Inventory_Manager.Instance is { isInventoryOpened: true } || Hero.padlockInUse is not null)
+        {
+            return false;
+        }
+        Demon_Script? threat = null;
+        float nearest = pistol ? 9f : 2.6f;
+        for (int i = 0; i < spawner.Demons.Count; i++)
+        {
+            if (spawner.Demons[i]?.GetComponent<Demon_Script>() is { health: > 0f } demon
+                && demon.currentStatus is BehoviourType.Chasing or BehoviourType.Attacking or BehoviourType.GettingHit)
+            {
+                float d = Vector3.Distance(demon.Transform.Position, Feet);
+                if (d < nearest && MathF.Abs(demon.Transform.Position.Y - Feet.Y) < 1.5f)
+                {
+                    nearest = d;
+                    threat = demon;
+                }
+            }
+        }
+        if (threat is null)
+        {
+            return false;
+        }
+        LetAll();
+        float height = threat.enemyType == EnemyType.Crawling ? 0.4f : 1.2f;
+        float off = AimAt(threat.Transform.Position + new Vector3(0f, height, 0f));
+        if (off < 4f && Frames % 20 == 0)
+        {
+            Click(MouseButton.Left);
+            Strikes++;
+        }
+        return true;
     }
 
     private static SceneObject? FindBelow(Transform t, string name)

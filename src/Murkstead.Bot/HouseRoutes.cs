@@ -22,8 +22,9 @@ public static class HouseRoutes
     public static IReadOnlyList<BotRoute> FromLastCheckpoints() => new[] { GroundFloorFromHall(), UpstairsFromBedroom() };
 
     /// <summary>
-    /// The ground floor: the flashlight off the dining table, the letter in the hall, the study's
-    /// key off the console, the study opened with it and its padlocked chest, then the kitchen.
+    /// The ground floor: the letter in the hall, the flashlight and the pistol from the dining
+    /// room, the kit and the study's key off the console, the study opened with it, the pistol back in
+    /// hand, the padlocked chest and the cartridges on the desk, then the kitchen.
     /// </summary>
     public static BotRoute GroundFloor() => new("the ground floor", 0, -1, new[]
     {
@@ -32,13 +33,20 @@ public static class HouseRoutes
         ReadNote("Note_Hall"),
         WalkTo("Flashlight_DiningTable"),
         PickUp("Flashlight_DiningTable"),
+        WalkTo("Pistol_DiningSideboard"),
+        PickUp("Pistol_DiningSideboard"),
+        WalkTo("MedKit_Hall"),
+        PickUp("MedKit_Hall"),
         WalkTo("Key_HallConsole"),
         PickUp("Key_HallConsole"),
         TakeKeyInHand(1),
         WalkTo("Door_Study", stop: 1.3f),
         Unlock("Door_Study"),
+        TakeInHand(ItemType.Pistol),
         WalkTo("Chest_Study", stop: 1.2f),
         OpenPadlock("Chest_Study"),
+        WalkTo("Ammo_StudyDesk", stop: 1.2f),
+        PickUp("Ammo_StudyDesk"),
         WalkTo("Level_GroundFloor_Goal", stop: 0.4f, budgetSeconds: 50f),
         LevelComplete(),
         Next(),
@@ -52,8 +60,16 @@ public static class HouseRoutes
         Next(),
     });
 
-    /// <summary>Upstairs: the ladder out of the bathroom, stood under the hatch and climbed into the loft.</summary>
-    public static BotRoute Upstairs() => new("upstairs", 1, -1, [CloseInstruction(), .. LadderToLoft()]);
+    /// <summary>Upstairs: a while under the main bed (long enough for the house to wake its demon), then the ladder out of the bathroom, stood under the hatch and climbed into the loft.</summary>
+    public static BotRoute Upstairs() => new("upstairs", 1, -1,
+    [
+        CloseInstruction(),
+        WalkTo(HousePlacements.HidingPlaces[0].Name, stop: 1.3f),
+        Hide(HousePlacements.HidingPlaces[0].Name),
+        Stay(30f),
+        LeaveHiding(),
+        .. LadderToLoft(),
+    ]);
 
     /// <summary>Upstairs from the main bedroom's checkpoint.</summary>
     public static BotRoute UpstairsFromBedroom() => new("upstairs from the bedroom", 1, 2, LadderToLoft());

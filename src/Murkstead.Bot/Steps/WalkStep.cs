@@ -1,4 +1,5 @@
 using System.Numerics;
+using Murkstead.Engine.Core;
 using Murkstead.Engine.Navigation;
 using Murkstead.Engine.Physics;
 
@@ -17,6 +18,9 @@ public sealed class WalkStep : BotStep
     private const float StuckSeconds = 1.5f;
     private const int MostSearches = 6;
 
+    // The hero's eyes above his feet, near enough for judging what he can see from a spot.
+    private const float EyeLevel = 1.6f;
+
     private readonly string? _target;
     private readonly Vector3 _place;
     private readonly float _stop;
@@ -33,6 +37,9 @@ public sealed class WalkStep : BotStep
     private double _phaseAt;
     private BoxCollider? _volume;
     private bool _endIsArrival;
+    private SceneObject? _thing;
+    private Vector3 _aim;
+    private float _arrive;
 
     public WalkStep(string target, float stop, float budgetSeconds)
         : base("walk to " + target, budgetSeconds)
@@ -53,6 +60,8 @@ public sealed class WalkStep : BotStep
         Saw = "";
         _goal = _place;
         _volume = null;
+        _thing = null;
+        _arrive = _stop;
         if (_target is not null)
         {
             if (bot.FindObject(_target) is not { } found)
@@ -62,8 +71,10 @@ public sealed class WalkStep : BotStep
                 return;
             }
             // Things stand on the floor or lie on furniture: the floor below is where to walk.
-            _goal = BotPlayer.AimPointOf(found);
+            _aim = BotPlayer.AimPointOf(found);
+            _goal = _aim;
             _goal.Y -= 0.9f;
+            _thing = found;
             if (found.GetComponent<BoxCollider>() is { IsTrigger: true } volume && found.GetComponent<Item_Script>() is null)
             {
                 // A volume to walk into (a level's goal): anywhere inside it will do.
@@ -110,6 +121,10 @@ public sealed class WalkStep : BotStep
         if (_volume is not null)
         {
             PickInsideVolume(nav, from);
+        }
+        else if (_thing is not null && _searches == 1)
+        {
+            PickInSight(bot, nav, from);
         }
         NavPathStatus status = nav.FindPath(from, _goal, _corners);
         _endIsArrival = status == NavPathStatus.Partial && EndsNear(_corners, _goal, _stop + 0.3f);
@@ -236,7 +251,7 @@ public sealed class WalkStep : BotStep
             Vector3 half = (_volume.Size * 0.5f) + new Vector3(0.3f, 0.5f, 0.3f);
             return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
         }
-        return Flat(feet - _goal) <= _stop && MathF.Abs(feet.Y - _goal.Y) < 1.2f;
+        return Flat(feet - _goal) <= _arrive && MathF.Abs(feet.Y - _goal.Y) < 1.2f;
     }
 
     /// <summary>Picks the shut door nearest the hero through which the goal can be walked to, and the leg to its near side.</summary>
@@ -281,6 +296,56 @@ public sealed class WalkStep : BotStep
         }
         _doors.Clear();
         return _door is not null;
+    }
+
+    /// <summary>
+    /// Where a person would stand to reach a thing: of the spots round it on the floor, within the
+    /// stop distance, the nearest walk among those from which the eyes see it unhidden (the floor
+    /// beyond a wall may be nearer, but the thing is not reached from there).
+    /// </summary>
+    private void PickInSight(BotPlayer bot, NavigationSystem nav, Vector3 from)
+    {
+        PhysicsWorld world = PhysicsWorld.Of(bot.Engine);
+        Transform thing = _thing!.Transform;
+        float best = float.MaxValue;
+        Vector3 chosen = _goal;
+        for (int ring = 0; ring < 3; ring++)
+        {
+            float radius = _stop * (0.55f + (ring * 0.25f));
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * (MathF.PI / 6f);
+                Vector3 spot = _goal + new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
+                if (!nav.SamplePosition(spot, 0.3f, out Vector3 floor) || MathF.Abs(floor.Y - _goal.Y) > 1.2f)
+                {
+                    continue;
+                }
+                Vector3 eye = floor + new Vector3(0f, EyeLevel, 0f);
+                Vector3 look = _aim - eye;
+                float distance = look.Length();
+                if (distance > CentreRay.Reach - 0.3f
+                    || (world.Raycast(eye, look / distance, out RaycastHit hit, distance - 0.05f, LayerMask.DefaultRaycastLayers)
+                        && !hit.Collider.Transform.IsChildOf(thing) && hit.Collider.Transform != thing))
+                {
+                    continue;
+                }
+                if (nav.FindPath(from, floor, _corners) != NavPathStatus.Complete)
+                {
+                    continue;
+                }
+                float length = PathLength(_corners);
+                if (length < best)
+                {
+                    best = length;
+                    chosen = floor;
+                }
+            }
+        }
+        if (best < float.MaxValue)
+        {
+            _goal = chosen;
+            _arrive = 0.3f;
+        }
     }
 
     /// <summary>Of the middle and eight points round it inside the volume, the first the hero can walk to.</summary>

@@ -26,6 +26,8 @@ public sealed class BotPlaysTheHouseTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    private int _demonsSeen;
+
     private BotPlayer Start(int savedCheckpoint = -1)
     {
         if (savedCheckpoint >= 0)
@@ -36,6 +38,14 @@ public sealed class BotPlaysTheHouseTests : IDisposable
         _host.Engine.Scenes.LoadSceneNow(BuildList.Gameplay);
         var bot = new BotPlayer(_host);
         bot.StepBegun = (route, i) => _output.WriteLine(BotPlayer.Seconds(bot.Elapsed) + "  " + route.Name + ", step " + (i + 1) + ": " + route.Steps[i].Name + " from " + BotPlayer.Where(BotPlayer.Feet));
+        bot.AfterFrame = _ =>
+        {
+            if (Enemy_Spawner_Script.Instance is { } spawner && spawner.Demons.Count > _demonsSeen)
+            {
+                _demonsSeen = spawner.Demons.Count;
+                _output.WriteLine(BotPlayer.Seconds(bot.Elapsed) + "  a demon is in the house");
+            }
+        };
         bot.Wait(0.5);
         return bot;
     }
@@ -49,7 +59,16 @@ public sealed class BotPlaysTheHouseTests : IDisposable
         {
             Assert.Equal(level, BotPlayer.Levels!.currentLevel);
             bot.Play(routes[level]);
+            if (level == 0)
+            {
+                // What the ground floor's route did shows in the house, not only in the bot's steps.
+                Assert.True(FlashLight_Script.Instance is { isGrabbed: true }, "the flashlight was not taken");
+                Assert.True(Pistol_Script.Instance is { isGrabbed: true }, "the pistol was not taken");
+                Assert.True(bot.FindObject("Door_Study")!.GetComponent<DoorLeaf>() is { isLocked: false, isOpened: true }, "the study stands shut");
+                Assert.True(bot.FindObject("Chest_Study")!.GetComponent<Chest_Script>() is { isOpened: true }, "the chest stands shut");
+            }
         }
+        _output.WriteLine("demons met: " + _demonsSeen + ", strikes: " + bot.Strikes);
         // After the last level the house starts over at the first.
         bot.Wait(0.5);
         Assert.Equal(0, BotPlayer.Levels!.currentLevel);
