@@ -53,6 +53,7 @@ internal static class SoakVerb
         Console.WriteLine("soak_deaths: " + soak.Deaths.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("soak_scene_loads: " + soak.SceneLoads.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("soak_route_failures: " + soak.RouteFailures.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("soak_new_games: " + soak.Resets.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("soak_exceptions: " + soak.Exceptions.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("soak_managed_growth_percent: " + soak.ManagedGrowth.ToString("0.00", CultureInfo.InvariantCulture));
         Console.WriteLine("soak_rss_growth_percent: " + soak.RssGrowth.ToString("0.00", CultureInfo.InvariantCulture));
@@ -124,6 +125,8 @@ internal static class SoakVerb
 
         public int RouteFailures { get; private set; }
 
+        public int Resets { get; private set; }
+
         public int Exceptions { get; private set; }
 
         public long AllocatedBytes { get; private set; }
@@ -168,6 +171,13 @@ internal static class SoakVerb
         private void Cycle(int cycle)
         {
             WaitForTheHouse();
+            if (BotPlayer.Levels is not { currentLevel: 0 } || _host.Engine.Settings.GetInt("SavingIndex", -1) >= 0)
+            {
+                // A restart left the levels and the checkpoints out of step with each other: a new game.
+                Resets++;
+                Recover();
+                WaitForTheHouse();
+            }
             int kind = cycle % 4;
             _bot.FightsFree = kind != 2;
             bool died = kind switch

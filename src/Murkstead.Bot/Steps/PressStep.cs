@@ -34,11 +34,13 @@ public sealed class PressStep : BotStep
 
     public override StepState Tick(BotPlayer bot)
     {
-        if (_pressedAt >= 0 && _done(bot))
+        bool ready = _ready(bot);
+        // Done once the press did it, or when it came about without one (dragged out of hiding).
+        if ((_pressedAt >= 0 || !ready) && _done(bot))
         {
             return StepState.Done;
         }
-        if (_ready(bot) && bot.Elapsed - _pressedAt > 1.0)
+        if (ready && bot.Elapsed - _pressedAt > 1.0)
         {
             bot.Tap(_action is { } action ? bot.KeyOf(action) : _key);
             _pressedAt = bot.Elapsed;
