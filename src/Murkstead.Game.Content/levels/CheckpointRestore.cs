@@ -6,8 +6,9 @@ namespace Murkstead;
 /// A death reloads the whole house as built. When the stored progress names one of the house's
 /// checkpoints, this puts the level manager on that checkpoint's level and the house back as it
 /// stood when the checkpoint was reached, before the first frame: doors unlocked, what was used up
-/// gone, what the hero carried in his hands and pockets again, the ladder under the hatch. It only
-/// reads the stored progress; nothing is written.
+/// gone, and (through <see cref="CarriedAtRestart"/>, as the house wakes) what the hero carried in
+/// his hands and pockets again and the ladder under the hatch. It only reads the stored progress;
+/// nothing is written. Built last, so everything it names is there.
 /// </summary>
 public static class CheckpointRestore
 {
@@ -32,15 +33,17 @@ public static class CheckpointRestore
         {
             return;
         }
+        // The scene is still being built, so what is in it is looked up in it, not in the loaded scenes.
+        Scene scene = hero.SceneObject.Scene;
         levels.currentLevel = place.Level;
         CheckpointProgress done = place.Done;
         foreach (string doorway in done.Unlocked)
         {
-            Unlock(engine, doorway);
+            Unlock(engine, scene, doorway);
         }
         foreach (string name in done.Gone)
         {
-            if (engine.Find(name) is { } gone)
+            if (Find(scene, name) is { } gone)
             {
                 engine.Destroy(gone);
             }
@@ -49,23 +52,35 @@ public static class CheckpointRestore
                 engine.Log.Warning("Checkpoint '" + place.Name + "': nothing named '" + name + "' to take away.");
             }
         }
-        foreach (string name in done.Carried)
+        // What he carried is handed back as the house wakes, once he and his inventory are there.
+        CarriedAtRestart hands = engine.CreateObject("CarriedAtRestart").AddComponent<CarriedAtRestart>();
+        hands.carried = new SceneObject?[done.Carried.Length];
+        for (int i = 0; i < done.Carried.Length; i++)
         {
-            Carry(engine, place, name, hero);
+            hands.carried[i] = Find(scene, done.Carried[i]);
+            if (hands.carried[i] is null)
+            {
+                engine.Log.Warning("Checkpoint '" + place.Name + "': nothing named '" + done.Carried[i] + "' for the hero to carry.");
+            }
         }
         if (done.LadderPut)
         {
-            PutLadder(engine, place, hero);
+            hands.ladder = Find(scene, HousePlacements.Ladder.Name);
+            hands.ladderMark = Find(scene, HousePlacements.LadderPut.Name)?.Transform;
+            if (hands.ladder is null || hands.ladderMark is null)
+            {
+                engine.Log.Warning("Checkpoint '" + place.Name + "': the ladder or its mark under the hatch is missing.");
+            }
         }
     }
 
-    private static void Unlock(GameEngine engine, string doorway)
+    private static void Unlock(GameEngine engine, Scene scene, string doorway)
     {
         // A single door is built under its doorway's name, the leaves of a double door beside it.
         bool any = false;
         foreach (string name in new[] { doorway, doorway + "_Left", doorway + "_Right" })
         {
-            if (engine.Find(name)?.GetComponent<DoorLeaf>() is { } leaf)
+            if (Find(scene, name)?.GetComponent<DoorLeaf>() is { } leaf)
             {
                 leaf.isLocked = false;
                 any = true;
@@ -77,56 +92,32 @@ public static class CheckpointRestore
         }
     }
 
-    private static void Carry(GameEngine engine, CheckpointPlace place, string name, HeroPlayer_Script hero)
+    /// <summary>The first object of the scene with the name, searched through every root's tree.</summary>
+    private static SceneObject? Find(Scene scene, string name)
     {
-        if (engine.Find(name)?.GetComponent<Item_Script>() is not { } item)
+        foreach (SceneObject root in scene.RootObjects)
         {
-            engine.Log.Warning("Checkpoint '" + place.Name + "': nothing named '" + name + "' for the hero to carry.");
-            return;
+            if (FindInTree(root.Transform, name) is { } found)
+            {
+                return found;
+            }
         }
-        switch (item.itemType)
-        {
-            case ItemType.Flashlight:
-                if (hero.FlashLight is { } light)
-                {
-                    light.Enabled = true;
-                    light.Grabbed();
-                }
-                engine.Destroy(item.SceneObject);
-                break;
-            case ItemType.Key:
-                if (item.GetComponent<Key_Script>() is { } key)
-                {
-                    key.isGrabbed = true;
-                    hero.Grab_Key(key.KeyID);
-                }
-                // Out of the container it lay in, so the container does not hide it again on its first frame.
-                if (item.Transform.Parent?.SceneObject.GetComponent<Chest_Script>() is { } chest && chest.itemInChest == item.SceneObject)
-                {
-                    chest.itemInChest = null;
-                }
-                if (item.Transform.Parent?.SceneObject.GetComponent<Drawer_Script>() is { } drawer && drawer.itemInDrawer == item.SceneObject)
-                {
-                    drawer.itemInDrawer = null;
-                }
-                Inventory_Manager.Instance?.Add_Item(item.SceneObject);
-                break;
-            default:
-                engine.Log.Warning("Checkpoint '" + place.Name + "': '" + name + "' is not a thing the hero can be given back.");
-                break;
-        }
+        return null;
     }
 
-    private static void PutLadder(GameEngine engine, CheckpointPlace place, HeroPlayer_Script hero)
+    private static SceneObject? FindInTree(Transform t, string name)
     {
-        SceneObject? ladder = engine.Find(HousePlacements.Ladder.Name);
-        SceneObject? mark = engine.Find(HousePlacements.LadderPut.Name);
-        if (ladder is null || mark is null)
+        if (t.SceneObject.Name == name)
         {
-            engine.Log.Warning("Checkpoint '" + place.Name + "': the ladder or its mark under the hatch is missing.");
-            return;
+            return t.SceneObject;
         }
-        hero.Carrying_Ladder = ladder;
-        LadderPlacing.Put(engine, mark.Transform);
+        foreach (Transform child in t.Children)
+        {
+            if (FindInTree(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 }

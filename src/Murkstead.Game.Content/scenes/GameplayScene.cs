@@ -82,6 +82,17 @@ public static class GameplayScene
         yield return 0.8f;
         HouseFittings.Build(engine, hud, hero, items);
         PlayerLevelManager levels = HouseProps.Build(engine, hud, hero, items, gm.controllerType == ControllerType.Mobile);
+        // The pause panel is where the medium rectangle shows, while the house is paused.
+        hud.Pause.Panel.SceneObject.AddComponent<ShowMediumBanner>();
+        yield return 0.9f;
+
+        // Last, so the lamps, windows and usable things it dresses are all there.
+        HouseAtmosphere.Build(engine, house);
+
+        if (LaunchOptions.Of(engine).DeveloperMode)
+        {
+            engine.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>();
+        }
         // A restart at a stored checkpoint goes back to its level, with the house as it stood then.
         CheckpointRestore.Apply(engine, levels, hero);
         LevelScope scope = levels.GetComponent<LevelScope>()!;
@@ -95,17 +106,6 @@ public static class GameplayScene
         scope.spawner = spawner;
         scope.bornPeriods = HousePlacements.DemonBornPeriods;
         scope.Apply();
-        // The pause panel is where the medium rectangle shows, while the house is paused.
-        hud.Pause.Panel.SceneObject.AddComponent<ShowMediumBanner>();
-        yield return 0.9f;
-
-        // Last, so the lamps, windows and usable things it dresses are all there.
-        HouseAtmosphere.Build(engine, house);
-
-        if (LaunchOptions.Of(engine).DeveloperMode)
-        {
-            engine.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>();
-        }
         yield return 1f;
     }
 
