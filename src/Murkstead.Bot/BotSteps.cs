@@ -13,6 +13,12 @@ public static class BotSteps
     /// <summary>Walks to a place of the house, given its name for the failure line.</summary>
     public static BotStep WalkTo(string label, Vector3 place, float stop = 0.45f, float budgetSeconds = 40f) => new WalkStep(label, place, stop, budgetSeconds);
 
+    /// <summary>Walks straight at a place nearby, off the grid, through a gap a person would squeeze through.</summary>
+    public static BotStep SqueezeTo(string label, Vector3 place, float stop = 0.3f, float budgetSeconds = 8f) => new WalkStep(label, place, stop, budgetSeconds, straight: true);
+
+    /// <summary>Walks straight at a named thing or into a goal, off the grid.</summary>
+    public static BotStep SqueezeTo(string target, float stop = 0.3f, float budgetSeconds = 8f) => new WalkStep(target, stop, budgetSeconds, straight: true);
+
     /// <summary>Turns to face a named thing until the crosshair rests on it.</summary>
     public static BotStep Face(string target, float budgetSeconds = 5f) =>
         new UseStep("face " + target, target, static (_, _) => true, "", budgetSeconds, press: false);
@@ -44,14 +50,15 @@ public static class BotSteps
         o => o.GetComponent<Key_Script>() is { } key && key.KeyID == keyId,
         b => BotPlayer.Hero is { } hero && hero.Hand_Key is { ActiveSelf: true } && hero.GetCurrentKey() == keyId, 6f);
 
-    public static BotStep TakeInHand(ItemType kind) => new InHandStep("take the " + kind + " in hand",
+    /// <summary>Takes a weapon in hand from the inventory; with <paramref name="ifCarried"/> a weapon not carried (lost in a restart) is passed over.</summary>
+    public static BotStep TakeInHand(ItemType kind, bool ifCarried = false) => new InHandStep("take the " + kind + " in hand",
         o => o.GetComponent<Item_Script>() is { } item && item.itemType == kind,
         _ => kind switch
         {
             ItemType.Pistol => Pistol_Script.Instance is { Enabled: true },
             ItemType.BaseBallStick => Base_Ball_Bat_Script.Instance is { Enabled: true },
             _ => true,
-        }, 6f);
+        }, 6f, ifCarried);
 
     public static BotStep CarryLadder(string ladder) =>
         Use(ladder, static (_, _) => BotPlayer.Hero is { Carrying_Ladder: not null }, "the ladder is not in his arms");

@@ -11,22 +11,30 @@ public sealed class InHandStep : BotStep
 {
     private readonly Func<SceneObject, bool> _wanted;
     private readonly Func<BotPlayer, bool> _inHand;
+    private readonly bool _ifCarried;
     private double _actedAt;
+    private bool _closing;
 
-    public InHandStep(string name, Func<SceneObject, bool> wanted, Func<BotPlayer, bool> inHand, float budgetSeconds)
+    /// <summary>With <paramref name="ifCarried"/> a thing not carried is no failure: the inventory is shut again and the route goes on.</summary>
+    public InHandStep(string name, Func<SceneObject, bool> wanted, Func<BotPlayer, bool> inHand, float budgetSeconds, bool ifCarried = false)
         : base(name, budgetSeconds)
     {
         _wanted = wanted;
         _inHand = inHand;
+        _ifCarried = ifCarried;
     }
 
-    public override void Begin(BotPlayer bot) => _actedAt = -10;
+    public override void Begin(BotPlayer bot)
+    {
+        _actedAt = -10;
+        _closing = false;
+    }
 
     public override StepState Tick(BotPlayer bot)
     {
         Inventory_Manager? inventory = Inventory_Manager.Instance;
         bool open = inventory is { isInventoryOpened: true };
-        if (!open && _inHand(bot))
+        if (!open && (_inHand(bot) || _closing))
         {
             return StepState.Done;
         }
@@ -53,6 +61,12 @@ public sealed class InHandStep : BotStep
                 wanted = i;
                 break;
             }
+        }
+        if (wanted < 0 && _ifCarried)
+        {
+            bot.Tap(GameAction.Inventory);
+            _closing = true;
+            return StepState.Running;
         }
         if (wanted < 0)
         {

@@ -24,6 +24,9 @@ public sealed class WalkStep : BotStep
     private readonly string? _target;
     private readonly Vector3 _place;
     private readonly float _stop;
+
+    // Straight at it, off the grid: a gap a person squeezes through that the demon's grid rules out.
+    private readonly bool _straight;
     private readonly List<Vector3> _corners = new();
     private readonly List<DoorLeaf> _doors = new();
     private Vector3 _goal;
@@ -41,18 +44,20 @@ public sealed class WalkStep : BotStep
     private Vector3 _aim;
     private float _arrive;
 
-    public WalkStep(string target, float stop, float budgetSeconds)
-        : base("walk to " + target, budgetSeconds)
+    public WalkStep(string target, float stop, float budgetSeconds, bool straight = false)
+        : base((straight ? "squeeze through to " : "walk to ") + target, budgetSeconds)
     {
         _target = target;
         _stop = stop;
+        _straight = straight;
     }
 
-    public WalkStep(string label, Vector3 place, float stop, float budgetSeconds)
-        : base("walk to " + label, budgetSeconds)
+    public WalkStep(string label, Vector3 place, float stop, float budgetSeconds, bool straight = false)
+        : base((straight ? "squeeze through to " : "walk to ") + label, budgetSeconds)
     {
         _place = place;
         _stop = stop;
+        _straight = straight;
     }
 
     public override void Begin(BotPlayer bot)
@@ -96,8 +101,10 @@ public sealed class WalkStep : BotStep
                 return Search(bot);
             case 1:
                 return Follow(bot);
-            default:
+            case 2:
                 return OpenDoor(bot);
+            default:
+                return StepAside(bot);
         }
     }
 
@@ -118,6 +125,25 @@ public sealed class WalkStep : BotStep
         }
         NavigationSystem nav = NavigationSystem.Of(bot.Engine);
         Vector3 from = BotPlayer.Feet;
+        if (_straight && _searches > 1 && BotPlayer.Feet.Y < _goal.Y - 1f)
+        {
+            // Straight on over an edge: he went down, and that was the way.
+            return StepState.Done;
+        }
+        if (_straight)
+        {
+            _corners.Clear();
+            _corners.Add(from);
+            _corners.Add(_goal);
+            _leg = _goal;
+            _door = null;
+            _endIsArrival = false;
+            _corner = 1;
+            _phase = 1;
+            _lastCheck = from;
+            _checkAt = bot.Elapsed + StuckSeconds;
+            return StepState.Running;
+        }
         if (_volume is not null)
         {
             PickInsideVolume(nav, from);
@@ -136,9 +162,10 @@ public sealed class WalkStep : BotStep
         if (status == NavPathStatus.Partial && !_endIsArrival)
         {
             // Not there on foot: a shut door between here and there is the way, if one is.
+            Vector3 end = _corners.Count > 0 ? _corners[^1] : from;
             if (!FindDoor(bot, nav, from))
             {
-                Saw = "no way on foot from " + BotPlayer.Where(from) + "; the path ends at " + BotPlayer.Where(_corners.Count > 0 ? _corners[^1] : from);
+                Saw = "no way on foot from " + BotPlayer.Where(from) + " to " + BotPlayer.Where(_goal) + "; the path ends at " + BotPlayer.Where(end) + ", and no shut door opens a way";
                 return StepState.Failed;
             }
             status = nav.FindPath(from, _leg, _corners);
@@ -158,6 +185,11 @@ public sealed class WalkStep : BotStep
     private StepState Follow(BotPlayer bot)
     {
         Vector3 feet = BotPlayer.Feet;
+        if (_straight && feet.Y < _goal.Y - 1f)
+        {
+            bot.Let(bot.KeyOf(GameAction.Forward));
+            return StepState.Done;
+        }
         if (_door is null && Arrived())
         {
             bot.Let(bot.KeyOf(GameAction.Forward));
@@ -199,13 +231,31 @@ public sealed class WalkStep : BotStep
         {
             if (Flat(feet - _lastCheck) < 0.2f)
             {
-                // Going nowhere (pressed on furniture, a box, the demon): search again from here.
+                // Going nowhere (pressed on furniture, a box, the demon): a step back and aside, as a
+                // person would, then search again from there.
                 bot.Let(bot.KeyOf(GameAction.Forward));
-                _phase = 0;
+                _phase = 3;
+                _phaseAt = bot.Elapsed;
             }
             _lastCheck = feet;
             _checkAt = bot.Elapsed + StuckSeconds;
         }
+        return StepState.Running;
+    }
+
+    private StepState StepAside(BotPlayer bot)
+    {
+        GameAction side = _searches % 2 == 0 ? GameAction.Left : GameAction.Right;
+        if (bot.Elapsed - _phaseAt < 0.45)
+        {
+            bot.Hold(bot.KeyOf(GameAction.Back));
+            bot.Hold(bot.KeyOf(side));
+            return StepState.Running;
+        }
+        bot.Let(bot.KeyOf(GameAction.Back));
+        bot.Let(bot.KeyOf(GameAction.Left));
+        bot.Let(bot.KeyOf(GameAction.Right));
+        _phase = 0;
         return StepState.Running;
     }
 
@@ -271,8 +321,11 @@ public sealed class WalkStep : BotStep
             Vector3 across = door.Transform.TransformDirection(Vector3.UnitZ);
             across = Vector3.Normalize(new Vector3(across.X, 0f, across.Z));
             Vector3 floor = middle with { Y = middle.Y - (shut.Size.Y * 0.5f) };
-            Vector3 a = floor + (across * 0.85f);
-            Vector3 b = floor - (across * 0.85f);
+            // Each side on the walkable floor (a door at the foot of stairs has a step on one side).
+            if (!nav.SamplePosition(floor + (across * 0.85f), 1f, out Vector3 a) || !nav.SamplePosition(floor - (across * 0.85f), 1f, out Vector3 b))
+            {
+                continue;
+            }
             if (Flat(from - b) < Flat(from - a))
             {
                 (a, b) = (b, a);
