@@ -16,10 +16,19 @@ public static class HouseRoutes
     public static IReadOnlyList<BotRoute> FromStarts() => new[] { GroundFloor(), UpperFloor(), WayOut() };
 
     /// <summary>
-    /// The route of a level from the last checkpoint a restart finds stored, by the index the
-    /// checkpoint carries; these start wherever that checkpoint stands.
+    /// The route from any checkpoint, by its index: a level's first checkpoint stands at (or just
+    /// by) the level's start, so its route is the level's own; null for an index the house has not.
     /// </summary>
-    public static IReadOnlyList<BotRoute> FromLastCheckpoints() => new[] { GroundFloorFromStudy(), UpperFloorFromBathroom(), WayOutFromFrontHall() };
+    public static BotRoute? FromCheckpoint(int index) => index switch
+    {
+        0 => GroundFloor() with { Checkpoint = 0 },
+        1 => GroundFloorFromStudy(),
+        2 => UpperFloor() with { Checkpoint = 2 },
+        3 => UpperFloorFromBathroom(),
+        4 => WayOut() with { Checkpoint = 4 },
+        5 => WayOutFromFrontHall(),
+        _ => null,
+    };
 
     /// <summary>
     /// The ground floor: the letter in the hall, the flashlight and the pistol from the dining
@@ -94,8 +103,9 @@ public static class HouseRoutes
         new WaitStep("land on the upper floor", static _ => BotPlayer.Feet.Y < HouseLayout.UpperFloor + 0.1f, "the hero did not come down through the hatch", 4f),
         // Away from the ladder and round it well clear, or walking at it takes him back up.
         SqueezeTo("back from the ladder", new Vector3(HousePlacements.LoftHatchMiddle.X, HouseLayout.UpperFloor, HousePlacements.LoftHatchMin.Y - 0.6f)),
-        WalkTo("beside the ladder", new Vector3(0.2f, HouseLayout.UpperFloor, HousePlacements.LoftHatchMin.Y - 0.4f), stop: 0.3f),
-        WalkTo("past the ladder", new Vector3(0f, HouseLayout.UpperFloor, HousePlacements.LoftHatchMax.Y + 1.0f), stop: 0.5f),
+        WalkTo("beside the ladder", new Vector3(0.05f, HouseLayout.UpperFloor, HousePlacements.LoftHatchMin.Y - 0.4f), stop: 0.25f),
+        // Between the ladder and the stairwell's rail, narrower than the demon's grid allows once the ladder stands.
+        SqueezeTo("past the ladder", new Vector3(0.05f, HouseLayout.UpperFloor, HousePlacements.LoftHatchMax.Y + 1.0f), stop: 0.4f),
         .. OutOfTheFrontDoor(),
     ]);
 
@@ -109,7 +119,8 @@ public static class HouseRoutes
         TakeKeyInHand(HousePlacements.FrontDoorKey),
         Unlock(HousePlacements.FrontDoor),
         // Through the doorway the demon's grid leaves shut a moment after the door swings, out onto the porch.
-        SqueezeTo("the front doorway", new Vector3(0f, HouseLayout.GroundFloor, 0.7f)),
+        WalkTo("before the front door", new Vector3(0f, HouseLayout.GroundFloor, 1.4f), stop: 0.2f),
+        SqueezeTo("the front doorway", new Vector3(0f, HouseLayout.GroundFloor, 0.5f), stop: 0.2f),
         SqueezeTo("Level_WayOut_Goal"),
         LevelComplete(),
         Next(),

@@ -73,7 +73,6 @@ internal static class SoakVerb
         private readonly BotPlayer _bot;
         private readonly long _endFrame;
         private readonly IReadOnlyList<BotRoute> _starts = HouseRoutes.FromStarts();
-        private readonly IReadOnlyList<BotRoute> _fromCheckpoints = HouseRoutes.FromLastCheckpoints();
         private readonly BotRoute _hurtToDeath;
         private readonly BotRoute _waitForTheDemon;
         private readonly BotRoute _restart;
@@ -218,17 +217,7 @@ internal static class SoakVerb
             LevelsFinished++;
         }
 
-        private BotRoute? FindFromCheckpoint(int index)
-        {
-            for (int i = 0; i < _fromCheckpoints.Count; i++)
-            {
-                if (_fromCheckpoints[i].Checkpoint == index)
-                {
-                    return _fromCheckpoints[i];
-                }
-            }
-            return null;
-        }
+        private static BotRoute? FindFromCheckpoint(int index) => HouseRoutes.FromCheckpoint(index);
 
         private void Restart()
         {

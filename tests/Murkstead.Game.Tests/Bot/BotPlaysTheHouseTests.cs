@@ -75,14 +75,26 @@ public sealed class BotPlaysTheHouseTests : IDisposable
         Assert.DoesNotContain(_host.Capture.Lines, l => l.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void TheBotFinishesEveryLevelFromItsLastCheckpoint()
+    public static TheoryData<int> Checkpoints()
     {
-        foreach (BotRoute route in HouseRoutes.FromLastCheckpoints())
+        var indices = new TheoryData<int>();
+        foreach (CheckpointPlace place in HousePlacements.Checkpoints)
         {
-            BotPlayer bot = Start(route.Checkpoint);
-            bot.Play(route);
+            indices.Add(place.Index);
         }
+        return indices;
+    }
+
+    [Theory]
+    [MemberData(nameof(Checkpoints))]
+    public void TheBotFinishesTheLevelFromEachCheckpointARestartPutsHimAt(int checkpoint)
+    {
+        BotRoute route = HouseRoutes.FromCheckpoint(checkpoint) ?? throw new InvalidOperationException("no route from checkpoint " + checkpoint);
+        BotPlayer bot = Start(checkpoint);
+        Assert.Equal(route.Level, BotPlayer.Levels!.currentLevel);
+
+        bot.Play(route);
+
         Assert.DoesNotContain(_host.Capture.Lines, l => l.Level == LogLevel.Error);
     }
 
