@@ -29,17 +29,23 @@ public sealed class InputStormTests
     /// <summary>Frames the storm may follow the game into another scene before it goes back to the row's.</summary>
     private const int FramesAway = 120;
 
-    public static TheoryData<string, ControllerType?> Scenes()
+    public static TheoryData<string, ControllerType?, bool> Scenes()
     {
-        var rows = new TheoryData<string, ControllerType?>();
+        var rows = new TheoryData<string, ControllerType?, bool>();
         using var engine = new GameEngine();
         TestGame.RegisterScenes(engine);
         foreach (SceneDefinition scene in engine.Scenes.BuildList)
         {
-            rows.Add(scene.Name, null);
+            rows.Add(scene.Name, null, false);
         }
         // The house once more with the phone's controls, whose sticks and buttons the fingers work.
-        rows.Add(BuildList.Gameplay, ControllerType.Mobile);
+        rows.Add(BuildList.Gameplay, ControllerType.Mobile, false);
+        // The game's own scenes as a player sees them, with the ad layer: banners, and full-screen
+        // ads that stop time until they are closed.
+        foreach (string scene in new[] { BuildList.Boot, BuildList.MainMenu, BuildList.Gameplay })
+        {
+            rows.Add(scene, null, true);
+        }
         return rows;
     }
 
@@ -49,9 +55,29 @@ public sealed class InputStormTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void RandomInputBreaksNothingAndLeavesTheGameAnswering(string scene, ControllerType? controller)
+    public void RandomInputBreaksNothingAndLeavesTheGameAnswering(string scene, ControllerType? controller, bool ads)
+    {
+        Ads_Manager.ResetStaticState();
+        Orv_AdIDs.ResetToDefaults();
+        try
+        {
+            Storm(scene, controller, ads);
+        }
+        finally
+        {
+            Ads_Manager.ResetStaticState();
+            Orv_AdIDs.ResetToDefaults();
+        }
+    }
+
+    private void Storm(string scene, ControllerType? controller, bool ads)
     {
         using var host = new HeadlessHost(seed: Seed, frameTime: 1f / 60f);
+        if (ads)
+        {
+            host.Engine.Services.Set(AdsLaunch.On);
+            host.Engine.Services.Set(new AdSimulationSettings { Fill = 1, Latency = 0.5, Countdown = 1 });
+        }
         host.Engine.AddSystem(new UiSystem()).SetScreenSize(Width, Height);
         TestGame.RegisterScenes(host.Engine, new LaunchOptions(controller));
         // An analytics service that answers at once, as one with its store open does.
@@ -63,7 +89,7 @@ public sealed class InputStormTests
         host.Engine.Services.Set<IAnalyticsService>(analytics);
         var hand = new StormDevice(Seed, Width, Height);
         host.Engine.InputDevices.Add(hand);
-        string where = "scene " + scene + " (seed " + Seed + ")";
+        string where = "scene " + scene + (ads ? " with ads" : "") + " (seed " + Seed + ")";
 
         host.Engine.Scenes.LoadSceneNow(scene);
         NoErrors(host, where + " on loading");
@@ -127,7 +153,8 @@ public sealed class InputStormTests
         var errors = new List<string>();
         foreach ((LogLevel level, string message) in host.Capture.Lines)
         {
-            if (level == LogLevel.Error)
+            // The ad layer writes the revenue of a medium rectangle or an app-open ad as an error line, by design.
+            if (level == LogLevel.Error && !(message.StartsWith("Format:", StringComparison.Ordinal) && message.Contains(" Netwok:", StringComparison.Ordinal)))
             {
                 errors.Add(where + ": " + message);
             }
@@ -139,6 +166,7 @@ public sealed class InputStormTests
     private static void StillAnswers(HeadlessHost host, string where)
     {
         GameEngine engine = host.Engine;
+        CloseAds(host);
         string scene = engine.Scenes.ActiveScene.Name;
         where += ", left in " + scene;
         if (GameCanvas.Instance is { } hud && GM_Vesk.Instance is { } rules)
@@ -171,12 +199,12 @@ public sealed class InputStormTests
         {
             Tap(host, desktop ? Key.Escape : Key.None, hud);
         }
-        Assert.True(hud.isPaused, where + ": Esc never brought up the pause");
+        Assert.True(hud.isPaused, where + ": Esc never brought up the pause; " + HudState(host, hud));
         Assert.True(hud.Panel_Pause!.ActiveSelf, where + ": paused without the pause panel");
         Assert.Equal(0f, host.Time.TimeScale);
         if (desktop)
         {
-            Assert.Equal(CursorMode.Confined, host.Platform.CursorMode);
+            Assert.True(host.Platform.CursorMode == CursorMode.Confined, where + ": paused with the cursor " + host.Platform.CursorMode + "; " + HudState(host, hud));
         }
 
         Tap(host, desktop ? Key.Escape : Key.None, hud);
@@ -196,6 +224,7 @@ public sealed class InputStormTests
     /// </summary>
     private static void Tap(HeadlessHost host, Key key, GameCanvas hud)
     {
+        CloseAds(host);
         if (key != Key.None)
         {
             host.TapKey(key);
@@ -225,6 +254,46 @@ public sealed class InputStormTests
             hud.Click_Pause();
         }
         host.AdvanceSeconds(0.6);
+        CloseAds(host);
+    }
+
+    private static string HudState(HeadlessHost host, GameCanvas hud) =>
+        "pause panel " + hud.Panel_Pause?.ActiveSelf + ", settings " + hud.Panel_Settings?.ActiveSelf
+        + ", inventory " + hud.Panel_Inventory?.ActiveSelf + "/" + Inventory_Manager.Instance?.isInventoryOpened
+        + ", note " + hud.Panel_Note?.ActiveSelf + ", game over " + hud.Panel_GameOver?.ActiveSelf
+        + ", play screen " + hud.Panel_GameUI?.ActiveSelf + ", padlock " + (HeroPlayer_Script.Instance?.padlockInUse is not null)
+        + ", ad covering " + (host.Engine.Services.Find<AdCover>() is { IsCovering: true })
+        + " (showing " + host.Engine.Services.Find<AdSimulation>()?.IsShowingFullScreen + ", view open " + host.Engine.Services.Find<AdSimulation>()?.View?.IsFullScreenOpen
+        + ", can close " + host.Engine.Services.Find<AdSimulation>()?.View?.CanClose + ", view live " + host.Engine.Services.Find<AdSimulation>()?.View?.IsActiveAndEnabled + ")"
+        + ", keys listening " + KeyBindings.Of(host.Engine).IsListening + ", hiding " + HeroPlayer_Script.Instance?.isHiding
+        + ", caught " + HeroPlayer_Script.Instance?.isCaughtByEnemy + ", time scale " + host.Time.TimeScale
+        + "\n" + string.Join("\n", host.Capture.Lines.Select(l => l.Message).TakeLast(120));
+
+    /// <summary>
+    /// Full-screen ads (the pause and the quit question ask for one, and another may follow it)
+    /// are closed the way a player does, with Esc once the countdown has run, until a second
+    /// passes with none.
+    /// </summary>
+    private static void CloseAds(HeadlessHost host)
+    {
+        for (int quiet = 0, frames = 0; quiet < 60 && frames < 3600; frames++)
+        {
+            if (host.Engine.Services.Find<AdCover>() is { IsCovering: true })
+            {
+                quiet = 0;
+                host.AdvanceSeconds(0.6);
+                if (host.Engine.Services.Find<AdCover>() is { IsCovering: true })
+                {
+                    // Only while it still covers: an Esc that lands after it has gone is a command to the game.
+                    host.TapKey(Key.Escape);
+                }
+            }
+            else
+            {
+                quiet++;
+                host.RunFrame();
+            }
+        }
     }
 
     private static string MenuState(MM_Vesk menu)
@@ -249,12 +318,16 @@ public sealed class InputStormTests
         // Esc walks back to the title and then asks whether to quit; Esc again says no.
         for (int tries = 0; tries < 8 && menu.Pannel_Exit is not { ActiveSelf: true }; tries++)
         {
+            CloseAds(host);
             host.TapKey(Key.Escape);
             host.AdvanceSeconds(0.6);
+            CloseAds(host);
         }
         Assert.True(menu.Pannel_Exit is { ActiveSelf: true }, where + ": Esc never reached the quit question; " + MenuState(menu));
+        CloseAds(host);
         host.TapKey(Key.Escape);
         host.AdvanceSeconds(0.6);
+        CloseAds(host);
         Assert.False(menu.Pannel_Exit.ActiveSelf, where + ": the quit question did not close");
         Assert.True(menu.Panel_MainMenu is { ActiveSelf: true }, where + ": the title is gone");
     }
