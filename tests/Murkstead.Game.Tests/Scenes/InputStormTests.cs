@@ -15,7 +15,8 @@ namespace Murkstead.Game.Tests.Scenes;
 /// once the hand lets go the game must still answer: the house pauses and resumes with the cursor
 /// to match, the menu opens and closes a panel, and no scene is left frozen with time stopped.
 /// A scene that loads another (the menu's start, a restart, back to the menu) is followed there,
-/// and brought back after a while, so the scene of the row gets most of the storm.
+/// and brought back after a while, so the scene of the row keeps getting the storm; the loading
+/// screen and the splash give way at the first key, so theirs is a hundred fresh starts under it.
 /// </summary>
 [Collection(SingletonCollection.Name)]
 public sealed class InputStormTests
@@ -100,11 +101,12 @@ public sealed class InputStormTests
         while (hand.Events < TotalEvents)
         {
             long first = hand.Events;
+            // Counted for the scene that took this frame's events, though the frame may move on from it.
+            string took = host.Engine.Scenes.ActiveScene.Name;
+            framesIn[took] = framesIn.GetValueOrDefault(took) + 1;
             Run(host, where, first);
             host.Capture.Clear();
-            string now = host.Engine.Scenes.ActiveScene.Name;
-            framesIn[now] = framesIn.GetValueOrDefault(now) + 1;
-            away = now == scene ? 0 : away + 1;
+            away = host.Engine.Scenes.ActiveScene.Name == scene ? 0 : away + 1;
             if (away > FramesAway)
             {
                 away = 0;
@@ -115,7 +117,7 @@ public sealed class InputStormTests
 
         foreach ((string name, int frames) in framesIn)
         {
-            _output.WriteLine(name + ": " + frames + " frames, " + host.Time.FrameCount + " in all");
+            _output.WriteLine(name + ": " + frames + " frames of the storm, " + host.Time.FrameCount + " in all");
         }
         hand.ReleaseAll();
         for (int i = 0; i < 120; i++)
