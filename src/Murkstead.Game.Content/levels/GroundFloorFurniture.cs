@@ -24,6 +24,7 @@ internal static class GroundFloorFurniture
         BuildStudy(kit, m, kit.Group(house, "Study", Vector3.Zero));
         BuildDiningRoom(kit, m, kit.Group(house, "DiningRoom", Vector3.Zero));
         BuildKitchen(kit, m, kit.Group(house, "Kitchen", Vector3.Zero));
+        HighShelf(kit, m, kit.Group(house, "HighShelf", HousePlacements.HighShelf));
     }
 
     private static void BuildHall(LevelKit k, HouseMaterials m, SceneObject p)
@@ -175,5 +176,13 @@ internal static class GroundFloorFurniture
         Crates(k, m, p, new Vector3(2.1f, 0, 5.2f));
 
         HangingLamps(k, m, p, HouseRoom.Kitchen);
+    }
+
+    /// <summary>A plank on two iron brackets, too high to reach from the floor: what lies on it takes a box or two to stand on.</summary>
+    private static void HighShelf(LevelKit k, HouseMaterials m, SceneObject shelf)
+    {
+        k.Solid(shelf, "Board", m.Furniture, Vector3.Zero, new Vector3(1.2f, 0.04f, 0.34f));
+        k.Box(shelf, "Bracket", m.Rust, new Vector3(-0.45f, -0.12f, 0.12f), new Vector3(0.03f, 0.22f, 0.1f));
+        k.Box(shelf, "Bracket", m.Rust, new Vector3(0.45f, -0.12f, 0.12f), new Vector3(0.03f, 0.22f, 0.1f));
     }
 }

@@ -27,6 +27,7 @@ public static class HouseBuilder
         HouseRooms.ConfineLights(house);
         // After the rooms' lights are confined: the loft keeps its own candle to itself.
         HouseLoft.Build(kit, m, house);
+        HousePorch.Build(kit, m, house);
         SceneObject loose = engine.CreateObject("LooseBoxes");
         BuildLooseBoxes(kit, m, loose);
         LooseBall(kit, m, loose, HousePlacements.Ball);

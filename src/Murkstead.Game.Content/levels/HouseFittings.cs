@@ -5,7 +5,7 @@ namespace Murkstead;
 
 /// <summary>
 /// The doors hung in the house's doorways and the things that hold other things (drawers, the
-/// cabinet, the padlocked chest, the boxes to carry), all read from <see cref="HousePlacements"/>.
+/// cabinet, the padlocked chests, the boxes to carry), all read from <see cref="HousePlacements"/>.
 /// </summary>
 public static class HouseFittings
 {
@@ -37,7 +37,6 @@ public static class HouseFittings
             padlock.Panel_Padlock = hud.Padlock.SceneObject;
             containers.Chest(root, place, padlock);
         }
-        HighShelf(engine, m, root, HousePlacements.HighShelf);
         foreach (CarryBoxPlace place in HousePlacements.CarryBoxes)
         {
             containers.Box(root, place);
@@ -46,6 +45,11 @@ public static class HouseFittings
 
     private static void Door(DoorBuilder doors, SceneObject root, DoorPlace place, Engine.Logging.Log log)
     {
+        if (place.Sill is { } sill)
+        {
+            doors.Build(root, place.Doorway, sill, place.AcrossYawDegrees, place.Width, place);
+            return;
+        }
         foreach (DoorwayPlace doorway in HousePlacements.Doorways)
         {
             if (doorway.Name == place.Doorway)
@@ -57,15 +61,5 @@ public static class HouseFittings
             }
         }
         log.Warning("No doorway named '" + place.Doorway + "' to hang a door in.");
-    }
-
-    /// <summary>A plank on two iron brackets, too high to reach from the floor.</summary>
-    private static void HighShelf(GameEngine engine, PropMaterials m, SceneObject root, Vector3 at)
-    {
-        SceneObject shelf = engine.CreateObject("HighShelf", root.Transform);
-        shelf.Transform.Position = at;
-        m.Box(engine, shelf, "Board", m.Wood, Vector3.Zero, new Vector3(1.2f, 0.04f, 0.34f)).AddComponent<Engine.Physics.BoxCollider>();
-        m.Box(engine, shelf, "Bracket", m.Iron, new Vector3(-0.45f, -0.12f, 0.12f), new Vector3(0.03f, 0.22f, 0.1f));
-        m.Box(engine, shelf, "Bracket", m.Iron, new Vector3(0.45f, -0.12f, 0.12f), new Vector3(0.03f, 0.22f, 0.1f));
     }
 }

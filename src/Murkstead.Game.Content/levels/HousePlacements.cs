@@ -18,13 +18,49 @@ public static class HousePlacements
         Position: new Vector3(0f, GroundFloor + HeroCentreAboveFloor, 1.1f),
         YawDegrees: 0f);
 
-    /// <summary>From the hall upwards: a restarted hero goes back to the last one he reached.</summary>
+    /// <summary>
+    /// Two to a level, in the order the way through the house reaches them: a restarted hero goes
+    /// back to the last one he reached, and the house is put back as it stood when he got there:
+    /// what he had to open, use up, carry or put to come so far stays done, and whatever he might
+    /// have left behind stays where it was built, so nothing he needs is out of reach.
+    /// </summary>
     public static readonly CheckpointPlace[] Checkpoints =
     {
-        new(Name: "SavingArea_Hall", Index: 0, Position: new Vector3(0f, GroundFloor + HeroCentreAboveFloor, 1.6f)),
-        new(Name: "SavingArea_Landing", Index: 1, Position: Landing + new Vector3(0f, HeroCentreAboveFloor, 0f)),
-        new(Name: "SavingArea_Bedroom", Index: 2, Position: new Vector3(-3.2f, UpperFloor + HeroCentreAboveFloor, 1.2f)),
+        new(Name: "SavingArea_Hall", Index: 0, Level: 0, Position: new Vector3(0f, GroundFloor + HeroCentreAboveFloor, 1.6f), Done: CheckpointProgress.None),
+        new(Name: "SavingArea_Study", Index: 1, Level: 0, Position: new Vector3(-2.4f, GroundFloor + HeroCentreAboveFloor, 8.0f), Done: new(
+            Unlocked: new[] { "Door_Study" },
+            Gone: new[] { "Key_HallConsole" },
+            Carried: Array.Empty<string>())),
+        new(Name: "SavingArea_Landing", Index: 2, Level: 1, Position: Landing + new Vector3(0f, HeroCentreAboveFloor, 0f), Done: new(
+            Unlocked: new[] { "Door_Study", StairDoor },
+            Gone: new[] { "Key_HallConsole", "Key_HighShelf" },
+            Carried: new[] { "Flashlight_DiningTable" })),
+        new(Name: "SavingArea_Bathroom", Index: 3, Level: 1, Position: new Vector3(-2.4f, UpperFloor + HeroCentreAboveFloor, 8.0f), Done: new(
+            Unlocked: new[] { "Door_Study", StairDoor, "Door_Bathroom" },
+            Gone: new[] { "Key_HallConsole", "Key_HighShelf", "Drawers_Bedroom_Key" },
+            Carried: new[] { "Flashlight_DiningTable" })),
+        new(Name: "SavingArea_Loft", Index: 4, Level: 2, Position: new Vector3(-0.6f, LoftFloor + HeroCentreAboveFloor, 6.2f), Done: new(
+            Unlocked: new[] { "Door_Study", StairDoor, "Door_Bathroom" },
+            Gone: new[] { "Key_HallConsole", "Key_HighShelf", "Drawers_Bedroom_Key" },
+            Carried: new[] { "Flashlight_DiningTable" },
+            LadderPut: true)),
+        new(Name: "SavingArea_FrontHall", Index: 5, Level: 2, Position: new Vector3(0.2f, GroundFloor + HeroCentreAboveFloor, 3.4f), Done: new(
+            Unlocked: new[] { "Door_Study", StairDoor, "Door_Bathroom" },
+            Gone: new[] { "Key_HallConsole", "Key_HighShelf", "Drawers_Bedroom_Key" },
+            Carried: new[] { "Flashlight_DiningTable", "Chest_Loft_Key" },
+            LadderPut: true)),
     };
+
+    /// <summary>The door across the foot of the stairs, and the number of its key on the dining room's high shelf.</summary>
+    public const string StairDoor = "Door_Stairs";
+
+    public const int StairDoorKey = 3;
+
+    /// <summary>The bathroom's key, in the main bedroom's chest of drawers.</summary>
+    public const int BathroomKey = 4;
+
+    /// <summary>The front door's key, in the padlocked chest in the loft.</summary>
+    public const int FrontDoorKey = 5;
 
     /// <summary>The few weak lamps hanging from the ceilings; the rest of the light is the moon's and the small table lamps'.</summary>
     public static readonly LampPlace[] Lamps =
@@ -65,6 +101,7 @@ public static class HousePlacements
     {
         new(Name: "Key_HallConsole", KeyId: 1, At: new Vector3(-1.27f, GroundFloor + 0.83f, 5.85f)),
         new(Name: "Key_KitchenTable", KeyId: 2, At: new Vector3(3.5f, GroundFloor + 0.81f, 7.25f)),
+        new(Name: "Key_HighShelf", KeyId: StairDoorKey, At: new Vector3(4.8f, HighShelfTop + 0.02f, 0.32f)),
     };
 
     /// <summary>
@@ -92,8 +129,12 @@ public static class HousePlacements
     public const float LowestFloor = GroundFloor - 2f;
 
     /// <summary>
-    /// The notes, in the order a player is likely to find them: the letter dropped on the hall floor,
-    /// the father's journal on the study desk, the boy's letter in the toy chest.
+    /// The notes, in the order a player is likely to find them, telling what happened here: the
+    /// visitor's letter on the hall floor, the girl's page by the living room's fire, the father's
+    /// journal on the study desk, his warning by the dining room's boxes, the kitchen list, the
+    /// boy's letter in the toy chest, the mother's last page in the bedroom, the father's scrawl in
+    /// the bathroom and by the hatch, the visitor's last words in the loft, and the father's note
+    /// at the back of the hall.
     /// </summary>
     public static readonly NotePlace[] Notes =
     {
@@ -102,16 +143,50 @@ public static class HousePlacements
             + "Aldous, no one has heard from you since the funeral. Your lamps burn all night, and the children "
             + "have not been to school since October.\n\n"
             + "I am coming up on Sunday, whether you open the door or not.\n\nEdwin"),
+        new(Name: "Note_LivingRoom", At: new Vector3(-2.6f, GroundFloor + 0.01f, 4.9f), YawDegrees: -35f, Text:
+            "Elsie's page.\n\n"
+            + "Papa does not sleep. He sits by the cold fire and talks to the ceiling, and the ceiling talks back.\n\n"
+            + "Tom says it is only the pipes. Pipes do not know Mummy's name."),
         new(Name: "Note_StudyDesk", At: new Vector3(-3.95f, GroundFloor + 0.8f, 9.4f), YawDegrees: -8f, Text:
             "14th November.\n\n"
             + "It answers now: three knocks under the boards for every name I read from her letters. "
             + "If the loft is where Edith went, I will bring her down.\n\n"
             + "I have hidden the ladder in the bathroom, so that Tom cannot follow me up."),
+        new(Name: "Note_DiningRoom", At: new Vector3(4.3f, GroundFloor + 0.01f, 1.35f), YawDegrees: 60f, Text:
+            "The stair door stays locked at night. The key is where small hands cannot reach it.\n\n"
+            + "Whatever comes down those stairs after dark is not your mother, and you will not open to it. "
+            + "Not if it asks in her voice.\n\nA. W."),
+        new(Name: "Note_Kitchen", At: new Vector3(4.7f, GroundFloor + 0.01f, 6.1f), YawDegrees: 25f, Text:
+            "Things to do.\n\n"
+            + "Nails for the front door. Salt for the sills. Turn the water off at night, it runs red at three. "
+            + "Do not let the girl hear the knocking.\n\n"
+            + "Bread. We have had no bread since Tuesday."),
         new(Name: "Note_ToyChest", At: new Vector3(3.6f, UpperFloor + 0.51f, 0.5f), YawDegrees: 30f, Text:
             "Dear Mummy,\n\n"
             + "Papa says you live in the loft now. But the lady up there is not you. "
             + "She is too tall, and she smiles with no face.\n\n"
             + "I hid Elsie under the big bed, like you showed us.\n\nLove from Tom"),
+        new(Name: "Note_MainBedroom", At: new Vector3(-2.7f, UpperFloor + 0.01f, 1.6f), YawDegrees: -12f, Text:
+            "Aldous,\n\n"
+            + "When I am gone you will want to call me back. Do not. Keep the children away from the loft, "
+            + "and keep the loft away from them.\n\n"
+            + "What answers you up there will learn my voice, but it will not be me.\n\nEdith"),
+        new(Name: "Note_Bathroom", At: new Vector3(-3.1f, UpperFloor + 0.01f, 9.1f), YawDegrees: 40f, Text:
+            "She wants the children. She says she is lonely. She scratches at the hatch all night "
+            + "and asks for Elsie by name.\n\n"
+            + "I have locked the front door and taken the key up to her chest. No one leaves until she is quiet."),
+        new(Name: "Note_UpperHall", At: new Vector3(-1.05f, UpperFloor + 0.01f, 6.6f), YawDegrees: -70f, Text:
+            "Tom, if you read this, take your sister and run. Not to the loft. Never to the loft.\n\n"
+            + "Out through the front door, and do not stop for me.\n\nPapa"),
+        new(Name: "Note_Loft", At: new Vector3(-1.7f, LoftFloor + 0.01f, 7.0f), YawDegrees: 100f, Text:
+            "Sunday.\n\n"
+            + "The boy let me in by the kitchen. Aldous is up here with her; he will not come down, and I cannot "
+            + "look at what he is holding.\n\n"
+            + "The children are gone. I can hear her walking below me now. If anyone finds this, the key is in the chest.\n\nEdwin"),
+        new(Name: "Note_HallBack", At: new Vector3(-0.95f, GroundFloor + 0.01f, 7.0f), YawDegrees: -20f, Text:
+            "I nailed the front door myself. I would nail the sky shut if I could.\n\n"
+            + "If you are reading this, you came in the way Edwin did. Leave the way you came, "
+            + "and do not look back at the stairs.\n\nA. W."),
     };
 
     /// <summary>The loft hatch in the upper hall's ceiling, as its two corners on the floor plan (x, z).</summary>
@@ -129,15 +204,22 @@ public static class HousePlacements
 
     public static readonly Vector2 LoftMax = new(1.5f, 7.6f);
 
-    /// <summary>The two levels of the house until the real ones are laid out: the ground floor, then upstairs and the loft.</summary>
+    /// <summary>
+    /// The three levels: the ground floor, whose way on is up the locked stairs; the upper floor,
+    /// whose way on is the loft over the upper hall; and the way out through the front door onto
+    /// the porch, with the house awake. Only the level being played has its goal and checkpoints live.
+    /// </summary>
     public static readonly LevelPlace[] Levels =
     {
         new(Name: "Level_GroundFloor", Start: HeroStart,
-            Instruction: "Search the ground floor, then make for the kitchen at the back of the hall.",
-            GoalCenter: new Vector3(2.45f, GroundFloor + 1.0f, 9.1f), GoalSize: new Vector3(1.3f, 2.0f, 1.6f)),
-        new(Name: "Level_Upstairs", Start: new HeroPlace(Landing + new Vector3(0f, HeroCentreAboveFloor, 0f), YawDegrees: 180f),
-            Instruction: "Find the ladder upstairs and climb into the loft.",
+            Instruction: "The front door is nailed shut behind you. Find a way upstairs.",
+            GoalCenter: new Vector3((StairWest + HallHalfWidth) * 0.5f, UpperFloor + 1.0f, StairEnd + 0.45f), GoalSize: new Vector3(1.0f, 2.0f, 0.9f)),
+        new(Name: "Level_UpperFloor", Start: new HeroPlace(Landing + new Vector3(0f, HeroCentreAboveFloor, 0f), YawDegrees: 180f),
+            Instruction: "Someone walks above the ceiling. Get into the loft.",
             GoalCenter: new Vector3(LoftHatchMiddle.X, LoftFloor + 1.0f, 6.6f), GoalSize: new Vector3(3.2f, 2.0f, 1.6f)),
+        new(Name: "Level_WayOut", Start: new HeroPlace(new Vector3(-0.6f, LoftFloor + HeroCentreAboveFloor, 6.2f), YawDegrees: 150f),
+            Instruction: "She knows you are here. Get out of the house.",
+            GoalCenter: new Vector3(0f, GroundFloor + 1.0f, -1.5f), GoalSize: new Vector3(2.6f, 2.0f, 1.2f)),
     };
 
     /// <summary>Beds to crawl under and wardrobes to stand in, in the main bedroom.</summary>
@@ -203,6 +285,12 @@ public static class HousePlacements
     public const float DemonBornPeriod = 40f;
 
     /// <summary>
+    /// The same, level by level: the ground floor gives the hero time to find his feet, the upper
+    /// floor a little less, and on the way out she is after him at once and comes back soon.
+    /// </summary>
+    public static readonly float[] DemonBornPeriods = { DemonBornPeriod, 30f, 10f };
+
+    /// <summary>
     /// The doors hung so far: the study's, locked, whose key lies on the hall's console table; the
     /// double door of the living room, whose leaves move together; a plain one to the kitchen and
     /// one between the living room and the study. The other doorways stay open.
@@ -213,12 +301,22 @@ public static class HousePlacements
         new(Doorway: "Door_LivingRoom", Double: true, MoveTogether: true),
         new(Doorway: "Door_Kitchen"),
         new(Doorway: "Door_LivingStudy", SwingsBack: true),
+        new(Doorway: StairDoor, Locked: true, KeyId: StairDoorKey, AcrossYawDegrees: 180f,
+            Sill: new Vector3((StairWest + HallHalfWidth - 0.05f) * 0.5f, GroundFloor, StairStart - 0.2f), Width: HallHalfWidth - 0.05f - StairWest),
+        new(Doorway: "Door_Bathroom", Locked: true, KeyId: BathroomKey),
+        new(Doorway: "Door_ChildBedroom"),
+        // Its reach is short: a hero just in from the porch has the hall before his eyes, not the door at his back.
+        new(Doorway: FrontDoor, Locked: true, KeyId: FrontDoorKey, Sill: new Vector3(0f, GroundFloor, 0.02f), Width: 1.1f, Reach: 0.55f),
     };
+
+    /// <summary>The front door, hung in the front wall and locked; its key is in the loft.</summary>
+    public const string FrontDoor = "Door_Front";
 
     /// <summary>A chest of drawers in the dining room whose locked top drawer holds a medical kit; its key is on the kitchen table.</summary>
     public static readonly DrawerPlace[] Drawers =
     {
         new(Name: "Drawers_Dining", Foot: new Vector3(2.35f, GroundFloor, 0.4f), YawDegrees: 180f, Locked: true, KeyId: 2, Inside: ItemType.MedKit),
+        new(Name: "Drawers_Bedroom", Foot: new Vector3(-2.3f, UpperFloor, 0.35f), YawDegrees: 180f, Inside: ItemType.Key, InsideKeyId: BathroomKey),
     };
 
     /// <summary>A cabinet on the kitchen's north wall holding a box of cartridges.</summary>
@@ -227,17 +325,24 @@ public static class HousePlacements
         new(Name: "Cabinet_Kitchen", Bottom: new Vector3(2.65f, GroundFloor + 1.45f, 9.72f), YawDegrees: 0f, Inside: ItemType.PistolAmmo),
     };
 
-    /// <summary>The padlocked chest in the study holding the pistol, facing the door from the hall.</summary>
+    /// <summary>
+    /// The padlocked chest in the study holding the pistol, facing the door from the hall, and
+    /// Edith's chest in the loft, facing the hatch, holding the front door's key.
+    /// </summary>
     public static readonly ChestPlace[] Chests =
     {
         new(Name: "Chest_Study", Foot: new Vector3(-3.75f, GroundFloor, 7.65f), YawDegrees: -90f, Inside: ItemType.Pistol),
+        new(Name: "Chest_Loft", Foot: new Vector3(0.85f, LoftFloor, 3.5f), YawDegrees: 90f, Inside: ItemType.Key, InsideKeyId: FrontDoorKey),
     };
 
     /// <summary>How fast the padlock's needle swings, in degrees a second.</summary>
     public const float PadlockSwing = 110f;
 
     /// <summary>A shelf high on the dining room's front wall, east of the window, out of reach from the floor.</summary>
-    public static readonly Vector3 HighShelf = new(5.0f, GroundFloor + 1.95f, 0.3f);
+    public static readonly Vector3 HighShelf = new(5.0f, GroundFloor + 2.3f, 0.3f);
+
+    /// <summary>The top of the high shelf's board.</summary>
+    public const float HighShelfTop = GroundFloor + 2.32f;
 
     /// <summary>Two boxes under the high shelf, to stand on.</summary>
     public static readonly CarryBoxPlace[] CarryBoxes =

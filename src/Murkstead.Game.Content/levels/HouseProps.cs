@@ -52,6 +52,7 @@ public static class HouseProps
         LevelPlace[] places = HousePlacements.Levels;
         manager.levelPositions = new Transform[places.Length];
         manager.levelInstructions = new string[places.Length];
+        var goals = new SceneObject?[places.Length];
         for (int i = 0; i < places.Length; i++)
         {
             LevelPlace place = places[i];
@@ -67,7 +68,11 @@ public static class HouseProps
             volume.IsTrigger = true;
             volume.Size = place.GoalSize;
             goal.AddComponent<LevelCompleteTrigger>();
+            goals[i] = goal;
         }
+        LevelScope scope = levels.AddComponent<LevelScope>();
+        scope.levels = manager;
+        scope.goals = goals;
         screens.CloseInstruction.OnClick.AddListener(manager.CloseInstruction);
         screens.Next.OnClick.AddListener(manager.NextLevel);
         levels.AddComponent<LevelPanelControls>().levels = manager;

@@ -95,9 +95,7 @@ internal static class HouseShell
         k.WallAlongZ(p, "Wall_West_Upper", m.Wallpaper, -W, t * 0.5f, Depth - t * 0.5f, Up, h, t, null);
         k.WallAlongZ(p, "Wall_East_Upper", m.Wallpaper, W, t * 0.5f, Depth - t * 0.5f, Up, h, t, m, WallHole.Window(1.6f), WallHole.Window(7.5f));
 
-        // The front door stays shut: there is nowhere to run to outside.
-        k.Solid(p, "FrontDoor", m.PaintedWood, new Vector3(0, 1.075f, 0.02f), new Vector3(1.1f, 2.15f, 0.12f));
-        k.Box(p, "FrontDoor_Knob", m.Metal, new Vector3(0.42f, 1.0f, 0.1f), new Vector3(0.06f, 0.06f, 0.06f));
+        // The front door itself hangs in the hole, locked; this is its frame.
         k.Box(p, "FrontDoor_Frame", m.DarkWood, new Vector3(0, 2.2f, 0.1f), new Vector3(1.3f, 0.1f, 0.06f));
     }
 

@@ -8,7 +8,7 @@ namespace Murkstead;
 /// The gameplay scene: the house at night, the hero just inside the front door, the rules of
 /// play, the checkpoints from the hall upwards, the sound, the heads-up display, the inventory,
 /// the things lying about to pick up and use, the doors and containers, the notes, hiding places,
-/// ladder and scares, and the two levels of the house.
+/// ladder and scares, and the three levels of the house, started again at the stored checkpoint.
 /// </summary>
 public static class GameplayScene
 {
@@ -41,7 +41,7 @@ public static class GameplayScene
         HeroPlayer_Script hero = HeroBuilder.Build(engine, HousePlacements.HeroStart.Position, HousePlacements.HeroStart.YawDegrees);
         HouseAmbience.AttachFootsteps(engine, hero.SceneObject);
         yield return 0.5f;
-        HouseDemons.Build(engine, hero);
+        Enemy_Spawner_Script spawner = HouseDemons.Build(engine, hero);
         yield return 0.55f;
 
         SceneObject rules = engine.CreateObject("GM_Vesk");
@@ -81,7 +81,7 @@ public static class GameplayScene
         ItemBuilder items = PlaceItems(engine, hud, hero);
         yield return 0.8f;
         HouseFittings.Build(engine, hud, hero, items);
-        HouseProps.Build(engine, hud, hero, items, gm.controllerType == ControllerType.Mobile);
+        PlayerLevelManager levels = HouseProps.Build(engine, hud, hero, items, gm.controllerType == ControllerType.Mobile);
         // The pause panel is where the medium rectangle shows, while the house is paused.
         hud.Pause.Panel.SceneObject.AddComponent<ShowMediumBanner>();
         yield return 0.9f;
@@ -93,6 +93,19 @@ public static class GameplayScene
         {
             engine.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>();
         }
+        // A restart at a stored checkpoint goes back to its level, with the house as it stood then.
+        CheckpointRestore.Apply(engine, levels, hero);
+        LevelScope scope = levels.GetComponent<LevelScope>()!;
+        scope.checkpoints = new SceneObject?[gm.SavingAreas.Length];
+        scope.checkpointLevels = new int[gm.SavingAreas.Length];
+        for (int i = 0; i < gm.SavingAreas.Length; i++)
+        {
+            scope.checkpoints[i] = gm.SavingAreas[i].SceneObject;
+            scope.checkpointLevels[i] = HousePlacements.Checkpoints[i].Level;
+        }
+        scope.spawner = spawner;
+        scope.bornPeriods = HousePlacements.DemonBornPeriods;
+        scope.Apply();
         yield return 1f;
     }
 

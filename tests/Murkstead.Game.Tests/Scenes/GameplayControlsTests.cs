@@ -70,6 +70,7 @@ public sealed class GameplayControlsTests : IDisposable
     {
         _host.FrameTime = 1f / framesPerSecond;
         HeroPlayer_Script hero = Load();
+        TestHouse.OpenTheStairs(_host);
 
         // A step to the right lines him up with the flight; then straight on up it.
         _host.PressKey(Key.D);
@@ -91,6 +92,7 @@ public sealed class GameplayControlsTests : IDisposable
     public void KeepingToTheWestSideOfTheFlightHeClimbsWithoutStrikingHisHead()
     {
         HeroPlayer_Script hero = Load();
+        TestHouse.OpenTheStairs(_host);
         // His shoulder a hand's breadth from the flight's open west edge, facing up it.
         hero.Transform.Position = new Vector3(HouseLayout.StairWest + HeroBuilder.Radius + 0.02f,
             HouseLayout.GroundFloor + (HeroBuilder.Height * 0.5f) + 0.02f, HouseLayout.StairStart - 0.6f);

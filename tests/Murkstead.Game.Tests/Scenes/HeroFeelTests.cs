@@ -242,6 +242,7 @@ public sealed class HeroFeelTests : IDisposable
     public void GoingDownTheStairsHeKeepsToTheStepsAndHisEyesToTheTreads(int framesPerSecond)
     {
         HeroPlayer_Script hero = Load(framesPerSecond);
+        TestHouse.OpenTheStairs(_host);
         CharacterController body = hero.characterController!;
         body.Enabled = false;
         hero.Transform.Position = HouseLayout.StairHead + new Vector3(0f, HouseLayout.HeroCentreAboveFloor, 0f);

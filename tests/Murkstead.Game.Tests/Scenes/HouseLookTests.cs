@@ -63,7 +63,7 @@ public sealed class HouseLookTests : IDisposable
     }
 
     [Theory]
-    [InlineData("FrontDoor", "PaintedWood", SurfaceResponse.PaintedWood)]
+    [InlineData("Porch_Post", "PaintedWood", SurfaceResponse.PaintedWood)]
     [InlineData("Cupboards", "PaintedWood", SurfaceResponse.PaintedWood)]
     [InlineData("Crate", "WoodPlanks", SurfaceResponse.Matte)]
     [InlineData("Stringer", "VarnishedWood", SurfaceResponse.VarnishedWood)]

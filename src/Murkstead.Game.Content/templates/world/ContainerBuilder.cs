@@ -84,7 +84,7 @@ public sealed class ContainerBuilder
         if (place.Inside is { } kind)
         {
             Vector3 at = drawer.Transform.Position + Vector3.Transform(new Vector3(0.05f, -0.02f, 0.0f), drawer.Transform.Rotation);
-            script.itemInDrawer = Inside(drawer, place.Name + "_" + kind, kind, at, place.YawDegrees + 90f);
+            script.itemInDrawer = Inside(drawer, place.Name + "_" + kind, kind, at, place.YawDegrees + 90f, place.InsideKeyId);
         }
         return script;
     }
@@ -176,7 +176,7 @@ public sealed class ContainerBuilder
         if (place.Inside is { } kind)
         {
             Vector3 at = root.Transform.Position + Vector3.Transform(new Vector3(0f, 0.1f, 0f), root.Transform.Rotation);
-            chest.itemInChest = Inside(root, place.Name + "_" + kind, kind, at, place.YawDegrees + 70f);
+            chest.itemInChest = Inside(root, place.Name + "_" + kind, kind, at, place.YawDegrees + 70f, place.InsideKeyId);
         }
         return chest;
     }
@@ -296,6 +296,8 @@ public sealed class ContainerBuilder
         item.eventToInvokeWhenInteract = new SceneEvent();
     }
 
-    private SceneObject Inside(SceneObject container, string name, ItemType kind, Vector3 at, float yawDegrees) =>
-        _items.Build(container, new ItemPlace(name, kind, at, yawDegrees)).SceneObject;
+    private SceneObject Inside(SceneObject container, string name, ItemType kind, Vector3 at, float yawDegrees, int keyId = 0) =>
+        kind == ItemType.Key
+            ? _items.Key(container, new KeyPlace(name, keyId, at)).SceneObject
+            : _items.Build(container, new ItemPlace(name, kind, at, yawDegrees)).SceneObject;
 }

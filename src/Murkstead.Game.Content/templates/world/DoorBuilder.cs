@@ -97,7 +97,7 @@ public sealed class DoorBuilder
         SphereCollider reach = root.AddComponent<SphereCollider>();
         reach.IsTrigger = true;
         reach.Center = middle with { Y = 1f };
-        reach.Radius = 1.3f;
+        reach.Radius = place.Reach;
 
         NavObstacle shut = root.AddComponent<NavObstacle>();
         shut.Center = middle;
