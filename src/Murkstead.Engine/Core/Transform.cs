@@ -17,6 +17,7 @@ public class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -26,8 +27,20 @@ public class Transform
 
     public int ChildCount => _children.Count;
 
-    /// <summary>Bumped on every change of this transform or a parent, so caches elsewhere know to refresh.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Differs from any value read before whenever this transform or a parent has changed since,
+    /// so caches elsewhere know to refresh. Reading it brings the world values up to date.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            // Read only when clean, so a transform that is already stale has not been seen since
+            // its last bump and needs none for further changes above it (see MarkDirty).
+            Refresh();
+            return _version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -268,8 +281,15 @@ public class Transform
 
     private void MarkDirty()
     {
+        _version++;
+        // A stale transform has stale children: a child is only ever brought up to date after its
+        // parent. So the walk stops there, and a body whose joints all turn in one frame is walked
+        // once rather than once for every joint above each part.
+        if (_dirty)
+        {
+            return;
+        }
         _dirty = true;
-        Version++;
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
