@@ -81,6 +81,42 @@ public class Transform
         }
     }
 
+    /// <summary>
+    /// Sets the local values as the animators do every frame: a value equal to the one held is no
+    /// change at all, so a joint held still neither marks its body as moved nor bumps a version.
+    /// </summary>
+    internal void SetLocalPositionIfChanged(Vector3 value)
+    {
+        if (IsFinite(value) && value != _localPosition)
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    internal void SetLocalRotationIfChanged(Quaternion value)
+    {
+        if (!IsFinite(value))
+        {
+            return;
+        }
+        Quaternion normalized = NormalizeOrIdentity(value);
+        if (normalized != _localRotation)
+        {
+            _localRotation = normalized;
+            MarkDirty();
+        }
+    }
+
+    internal void SetLocalScaleIfChanged(Vector3 value)
+    {
+        if (IsFinite(value) && value != _localScale)
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
     public Vector3 LocalEulerAngles
     {
         get => Angles.ToEuler(_localRotation);
