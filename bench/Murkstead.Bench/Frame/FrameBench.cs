@@ -24,6 +24,13 @@ internal static class FrameBench
     /// </summary>
     private const int DemonsWarmupFrames = 3600;
 
+    /// <summary>
+    /// The walk's warm-up while the house's demons hunt the hero: a hundred seconds of their runs
+    /// at him through the rooms, in which they brush past the loose things of the house; only after
+    /// many such runs have the physics world's contact records and the dread's lists reached their size.
+    /// </summary>
+    private const int ChaseWarmupFrames = 6000;
+
     public static int Run(string[] args)
     {
         string scene = "idle-components";
@@ -95,19 +102,17 @@ internal static class FrameBench
         var player = new ScriptedInputDevice();
         engine.InputDevices.Add(player);
         engine.Scenes.LoadSceneNow(scene);
+        DemonChase? chase = null;
         if (walk)
         {
-            // The walk is measured on its own: a demon would soon strike the hero down and end it.
-            // What the demons cost is the demons-stress scene's to say.
-            if (engine.FindObjectOfType<Enemy_Spawner_Script>() is { } spawner)
-            {
-                spawner.canSpawn = false;
-            }
+            // The house's demons come at once and hunt the walking hero through every measured
+            // frame; he is healed between frames so their strikes never end the walk.
+            chase = DemonChase.BringIn(engine);
             player.SetKey(Key.W, true);
         }
 
         const double dt = 1.0 / 60.0;
-        int warmup = WarmupFrames;
+        int warmup = chase is null ? WarmupFrames : ChaseWarmupFrames;
         if (scene == DemonsStress.Scene)
         {
             warmup = DemonsWarmupFrames;
@@ -116,18 +121,22 @@ internal static class FrameBench
         for (int i = 0; i < warmup; i++)
         {
             Turn(player, walk);
+            chase?.BetweenFrames();
             engine.Tick(dt);
         }
 
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         long previous = before;
+        int chasingFrames = 0;
         for (int i = 0; i < frames; i++)
         {
             Turn(player, walk);
+            chase?.BetweenFrames();
             long start = RealClock.Timestamp;
             engine.Tick(dt);
             times[i] = RealClock.Since(start).TotalMilliseconds;
+            chasingFrames += chase is { Chasing: > 0 } ? 1 : 0;
             long now = GC.GetAllocatedBytesForCurrentThread();
             if (firstAllocating < 0 && now != previous)
             {
@@ -142,6 +151,10 @@ internal static class FrameBench
         Console.WriteLine("scene: " + scene);
         Console.WriteLine("frames: " + frames.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("ad_banners_shown: " + BannersShown(engine).ToString(CultureInfo.InvariantCulture));
+        if (chase is not null)
+        {
+            Console.WriteLine("demon_chasing_frames: " + chasingFrames.ToString(CultureInfo.InvariantCulture));
+        }
         Console.WriteLine("frame_ms_median: " + median.ToString("0.0000", CultureInfo.InvariantCulture));
         // Only a true zero prints as 0: one stray allocation over many frames must not round away.
         Console.WriteLine("alloc_bytes_per_frame: " + (allocated == 0 ? "0" : (allocated / (double)frames).ToString("0.0###", CultureInfo.InvariantCulture)));

@@ -11,6 +11,9 @@ public sealed class AnimationCurve
     private readonly Keyframe[] _keys;
     private readonly Vector4[] _slopes;
 
+    /// <summary>For each run between two keys, whether it holds one value all along (same values, no slope at either end).</summary>
+    private readonly bool[] _flat;
+
     public AnimationCurve(params Keyframe[] keys)
     {
         var valid = new List<Keyframe>(keys.Length);
@@ -29,6 +32,11 @@ public sealed class AnimationCurve
             Vector4 before = Slope(_keys[i - 1], _keys[i]);
             Vector4 after = Slope(_keys[i], _keys[i + 1]);
             _slopes[i] = (before + after) * 0.5f;
+        }
+        _flat = new bool[_keys.Length];
+        for (int i = 0; i < _keys.Length - 1; i++)
+        {
+            _flat[i] = _keys[i].Value == _keys[i + 1].Value && _slopes[i] == Vector4.Zero && _slopes[i + 1] == Vector4.Zero;
         }
     }
 
@@ -79,6 +87,11 @@ public sealed class AnimationCurve
         if (span <= 0f)
         {
             return b.Value;
+        }
+        if (_flat[lo] && a.Interpolation != CurveInterpolation.Step)
+        {
+            // A joint held still through the run: its value exactly, so what is worked out from it can be kept.
+            return a.Value;
         }
         float s = (time - a.Time) / span;
         switch (a.Interpolation)

@@ -417,6 +417,7 @@ public sealed class Animator : Component, IAnimated
             return;
         }
         int[] slots = rt.StateSlots[stateIndex];
+        RotationMemo[] memos = rt.Memos[stateIndex];
         float t = Motion.WrapTime(time, clip.Length, clip.WrapMode);
         IReadOnlyList<ClipCurve> curves = clip.Curves;
         for (int i = 0; i < slots.Length && i < curves.Count; i++)
@@ -429,7 +430,14 @@ public sealed class Animator : Component, IAnimated
             Vector4 v = curves[i].Curve.Evaluate(t);
             if (_bindings[s].IsRotation)
             {
-                Quaternion q = Angles.FromEuler(v.X, v.Y, v.Z);
+                // Turning degrees into a rotation is the dearest step here; a joint whose angles did
+                // not change since this state last posed it keeps the rotation worked out then.
+                ref RotationMemo memo = ref memos[i];
+                if (!memo.Valid || memo.Euler != v)
+                {
+                    memo = new RotationMemo(v, Angles.FromEuler(v.X, v.Y, v.Z), true);
+                }
+                Quaternion q = memo.Rotation;
                 v = new Vector4(q.X, q.Y, q.Z, q.W);
                 // q and -q are one orientation; blend along the nearer one.
                 if (_accumWeight[s] > 0f && Vector4.Dot(_accum[s], v) < 0f)
@@ -544,6 +552,7 @@ public sealed class Animator : Component, IAnimated
                 rt.StateTransitions[si] = Resolve(state.Transitions);
                 rt.SpeedParameters[si] = state.SpeedParameter is null ? -1 : FindParameter(state.SpeedParameter);
                 rt.StateSlots[si] = state.Motion is AnimationClip clip ? SlotsFor(clip, bindings) : Array.Empty<int>();
+                rt.Memos[si] = new RotationMemo[rt.StateSlots[si].Length];
             }
             if (layer.DefaultState is { } start)
             {
@@ -681,6 +690,9 @@ public sealed class Animator : Component, IAnimated
 
     private readonly record struct ResolvedTransition(AnimatorTransition Transition, int[] Parameters);
 
+    /// <summary>The Euler angles a state's curve last gave for a joint and the rotation made of them.</summary>
+    private readonly record struct RotationMemo(Vector4 Euler, Quaternion Rotation, bool Valid);
+
     private sealed class LayerRuntime
     {
         public LayerRuntime(AnimatorLayer layer, int stateCount)
@@ -689,6 +701,7 @@ public sealed class Animator : Component, IAnimated
             Weight = layer.Weight;
             StateTransitions = new ResolvedTransition[stateCount][];
             StateSlots = new int[stateCount][];
+            Memos = new RotationMemo[stateCount][];
             SpeedParameters = new int[stateCount];
         }
 
@@ -704,6 +717,7 @@ public sealed class Animator : Component, IAnimated
         public ResolvedTransition[] AnyState = Array.Empty<ResolvedTransition>();
         public ResolvedTransition[][] StateTransitions;
         public int[][] StateSlots;
+        public RotationMemo[][] Memos;
         public int[] SpeedParameters;
 
         public void Enter(int state, float time)

@@ -64,13 +64,13 @@ internal readonly struct CurveBinding
         switch (_kind)
         {
             case ClipPropertyKind.LocalPosition:
-                t.LocalPosition = new Vector3(value.X, value.Y, value.Z);
+                t.SetLocalPositionIfChanged(new Vector3(value.X, value.Y, value.Z));
                 break;
             case ClipPropertyKind.LocalRotation:
-                t.LocalRotation = Angles.FromEuler(value.X, value.Y, value.Z);
+                t.SetLocalRotationIfChanged(Angles.FromEuler(value.X, value.Y, value.Z));
                 break;
             case ClipPropertyKind.LocalScale:
-                t.LocalScale = new Vector3(value.X, value.Y, value.Z);
+                t.SetLocalScaleIfChanged(new Vector3(value.X, value.Y, value.Z));
                 break;
             default:
                 _setter?.Invoke(value);
@@ -82,7 +82,7 @@ internal readonly struct CurveBinding
     {
         if (_transform is { } t && !t.SceneObject.IsDestroyed)
         {
-            t.LocalRotation = rotation;
+            t.SetLocalRotationIfChanged(rotation);
         }
     }
 

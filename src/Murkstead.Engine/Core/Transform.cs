@@ -17,6 +17,7 @@ public class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -26,8 +27,20 @@ public class Transform
 
     public int ChildCount => _children.Count;
 
-    /// <summary>Bumped on every change of this transform or a parent, so caches elsewhere know to refresh.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Differs from any value read before whenever this transform or a parent has changed since,
+    /// so caches elsewhere know to refresh. Reading it brings the world values up to date.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            // Read only when clean, so a transform that is already stale has not been seen since
+            // its last bump and needs none for further changes above it (see MarkDirty).
+            Refresh();
+            return _version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -65,6 +78,42 @@ public class Transform
                 _localScale = value;
                 MarkDirty();
             }
+        }
+    }
+
+    /// <summary>
+    /// Sets the local values as the animators do every frame: a value equal to the one held is no
+    /// change at all, so a joint held still neither marks its body as moved nor bumps a version.
+    /// </summary>
+    internal void SetLocalPositionIfChanged(Vector3 value)
+    {
+        if (IsFinite(value) && value != _localPosition)
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    internal void SetLocalRotationIfChanged(Quaternion value)
+    {
+        if (!IsFinite(value))
+        {
+            return;
+        }
+        Quaternion normalized = NormalizeOrIdentity(value);
+        if (normalized != _localRotation)
+        {
+            _localRotation = normalized;
+            MarkDirty();
+        }
+    }
+
+    internal void SetLocalScaleIfChanged(Vector3 value)
+    {
+        if (IsFinite(value) && value != _localScale)
+        {
+            _localScale = value;
+            MarkDirty();
         }
     }
 
@@ -268,8 +317,15 @@ public class Transform
 
     private void MarkDirty()
     {
+        _version++;
+        // A stale transform has stale children: a child is only ever brought up to date after its
+        // parent. So the walk stops there, and a body whose joints all turn in one frame is walked
+        // once rather than once for every joint above each part.
+        if (_dirty)
+        {
+            return;
+        }
         _dirty = true;
-        Version++;
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

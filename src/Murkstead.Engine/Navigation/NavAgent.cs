@@ -18,6 +18,10 @@ public sealed class NavAgent : Component
     private Vector3 _destination;
     private bool _hasDestination;
 
+    /// <summary>For each corner, the length of the path from it to the end, so the distance left costs one step, not a walk of the path.</summary>
+    [NotCopied]
+    private readonly List<float> _toEnd = new(64);
+
     [NotCopied]
     private int _next;
 
@@ -132,6 +136,7 @@ public sealed class NavAgent : Component
     public void ResetPath()
     {
         _corners.Clear();
+        _toEnd.Clear();
         _hasDestination = false;
         _next = 0;
         RemainingDistance = float.PositiveInfinity;
@@ -204,11 +209,20 @@ public sealed class NavAgent : Component
         _gridVersion = grid.Version;
         PathStatus = grid.FindPath(Transform.Position, _destination, _corners);
         _next = 1;
+        _toEnd.Clear();
         if (PathStatus == NavPathStatus.Invalid)
         {
             _corners.Clear();
             RemainingDistance = float.PositiveInfinity;
             return false;
+        }
+        for (int i = 0; i < _corners.Count; i++)
+        {
+            _toEnd.Add(0f);
+        }
+        for (int i = _corners.Count - 2; i >= 0; i--)
+        {
+            _toEnd[i] = _toEnd[i + 1] + Vector3.Distance(_corners[i], _corners[i + 1]);
         }
         RemainingDistance = MeasureRemaining(Transform.Position);
         return true;
@@ -288,10 +302,18 @@ public sealed class NavAgent : Component
             return;
         }
         float target = MathF.Atan2(flat.X, flat.Z) * Angles.Rad2Deg;
-        Vector3 euler = Transform.EulerAngles;
-        float delta = Angles.DeltaAngle(euler.Y, target);
+        Quaternion rotation = Transform.Rotation;
+        // Standing upright (a turn about Y alone), the heading is read straight off the rotation.
+        bool upright = MathF.Abs(rotation.X) + MathF.Abs(rotation.Z) < 1e-6f;
+        float heading = upright ? 2f * MathF.Atan2(rotation.Y, rotation.W) * Angles.Rad2Deg : Transform.EulerAngles.Y;
+        float delta = Angles.DeltaAngle(heading, target);
+        if (upright && MathF.Abs(delta) < 1e-3f)
+        {
+            // Already facing its way: turning by nothing would only mark the whole body as moved.
+            return;
+        }
         float maxTurn = AngularSpeed * dt;
-        float yaw = euler.Y + Math.Clamp(delta, -maxTurn, maxTurn);
+        float yaw = heading + Math.Clamp(delta, -maxTurn, maxTurn);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.Deg2Rad);
     }
 
@@ -302,12 +324,7 @@ public sealed class NavAgent : Component
         {
             return float.PositiveInfinity;
         }
-        float total = Vector3.Distance(position, _corners[next]);
-        for (int i = next + 1; i < _corners.Count; i++)
-        {
-            total += Vector3.Distance(_corners[i - 1], _corners[i]);
-        }
-        return total;
+        return Vector3.Distance(position, _corners[next]) + _toEnd[next];
     }
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)

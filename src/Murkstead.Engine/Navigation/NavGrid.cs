@@ -112,6 +112,10 @@ public sealed class NavGrid
             return NavPathStatus.Invalid;
         }
         int goal = FindNode(to, 2f, allowBlocked: false);
+        if (goal >= 0 && StraightPath(start, goal, from, to, corners))
+        {
+            return NavPathStatus.Complete;
+        }
         int end = Search(start, goal, to, out bool reached);
         BuildCorners(start, end, from, to, reached && ColumnOf(to) == _column[end], corners);
         return reached ? NavPathStatus.Complete : NavPathStatus.Partial;
@@ -369,6 +373,25 @@ public sealed class NavGrid
         }
         reached = false;
         return best;
+    }
+
+    /// <summary>
+    /// A goal in plain sight over one connected floor (a hunter with its quarry in the same room)
+    /// is walked to in a straight line, the path the search and its pulling-straight would give,
+    /// without searching the house for it.
+    /// </summary>
+    private bool StraightPath(int start, int goal, Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        bool endAtPoint = ColumnOf(to) == _column[goal];
+        Vector3 first = new(from.X, _height[start], from.Z);
+        Vector3 last = endAtPoint ? new Vector3(to.X, _height[goal], to.Z) : NodePosition(goal);
+        if (start == goal || !LineOfSight(first, start, last, goal))
+        {
+            return false;
+        }
+        corners.Add(first);
+        corners.Add(last);
+        return true;
     }
 
     private void BuildCorners(int start, int end, Vector3 from, Vector3 to, bool endAtPoint, List<Vector3> corners)

@@ -18,6 +18,16 @@ public sealed class Flickable_Object : Component
     [NotCopied]
     private FlickerCycle? _cycle;
 
+    // The one-second stutters, reused: the dread asks for one every second while a demon is near.
+    [NotCopied]
+    private readonly Stack<PooledDelay> _stutters = new();
+
+    [NotCopied]
+    private Action? _stutterStart;
+
+    [NotCopied]
+    private Action? _stutterEnd;
+
     protected override void Start()
     {
         light = GetComponent<Light>();
@@ -62,9 +72,9 @@ public sealed class Flickable_Object : Component
     /// <summary>Keeps the lamp stuttering for one second.</summary>
     public IEnumerator<Wait> Basla()
     {
-        FlickIt = true;
-        yield return Wait.Seconds(1f);
-        FlickIt = false;
+        _stutterStart ??= () => FlickIt = true;
+        _stutterEnd ??= () => FlickIt = false;
+        return PooledDelay.Take(_stutters, _stutterStart, 1.0, _stutterEnd);
     }
 
     private void SwitchOff()

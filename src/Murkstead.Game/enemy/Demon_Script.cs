@@ -31,6 +31,17 @@ public sealed class Demon_Script : Component
     /// <summary>Beyond this, out of all sight and hearing of its steps, every eighth frame.</summary>
     public const float DistantAnimationDistance = 28f;
 
+    /// <summary>
+    /// Nearer than this its body moves every frame wherever it stands, for the line from its
+    /// head decides its strikes; farther, and behind the hero's eyes, every other frame is enough.
+    /// </summary>
+    public const float UnseenAnimationDistance = 6f;
+
+    /// <summary>How far behind the plane of the hero's eyes the demon's feet must be to count as unseen: its height and the reach of its eyes' glow.</summary>
+    private const float BehindTheEyes = 2.5f;
+
+    private const int UnseenAnimationStride = 2;
+
     private const int FarAnimationStride = 4;
 
     private const int DistantAnimationStride = 8;
@@ -615,7 +626,7 @@ public sealed class Demon_Script : Component
         }
     }
 
-    /// <summary>Hands a far demon's animator to a slower beat, each demon on its own frame of the four.</summary>
+    /// <summary>Hands the animator of a demon far away or unseen behind the hero to a slower beat, each demon on its own frame of the cycle.</summary>
     private void AnimateForDistance()
     {
         if (animator is null)
@@ -623,9 +634,26 @@ public sealed class Demon_Script : Component
             return;
         }
         Camera? eyes = MainCamera();
-        float away = eyes is null || Transform.Parent is not null ? 0f : Vector3.DistanceSquared(Transform.Position, eyes.Transform.Position);
-        bool near = away <= FullAnimationDistance * FullAnimationDistance;
-        if (near)
+        int stride = 1;
+        if (eyes is not null && Transform.Parent is null)
+        {
+            Transform view = eyes.Transform;
+            Vector3 offset = Transform.Position - view.Position;
+            float away = offset.LengthSquared();
+            if (away > DistantAnimationDistance * DistantAnimationDistance)
+            {
+                stride = DistantAnimationStride;
+            }
+            else if (away > FullAnimationDistance * FullAnimationDistance)
+            {
+                stride = FarAnimationStride;
+            }
+            else if (away > UnseenAnimationDistance * UnseenAnimationDistance && Vector3.Dot(offset, view.Forward) < -BehindTheEyes)
+            {
+                stride = UnseenAnimationStride;
+            }
+        }
+        if (stride == 1)
         {
             if (!animator.Enabled)
             {
@@ -643,7 +671,6 @@ public sealed class Demon_Script : Component
         {
             _animationSlot = DemonPathBudget.Of(Engine).NextSlot(DistantAnimationStride);
         }
-        int stride = away > DistantAnimationDistance * DistantAnimationDistance ? DistantAnimationStride : FarAnimationStride;
         _animationOwed += Time.DeltaTime;
         if ((Time.FrameCount + _animationSlot) % stride == 0)
         {

@@ -72,6 +72,15 @@ public sealed class GameCanvas : Component
     [NotCopied]
     private readonly Dictionary<long, string> _ammoTexts = new();
 
+    // Health runs 0 to 100: every number is made once, so a strike and a heal show texts already made.
+    private static readonly string[] HealthTexts = BuildHealthTexts();
+
+    [NotCopied]
+    private readonly Stack<PooledDelay> _bloodWaits = new();
+
+    [NotCopied]
+    private Action? _hideBlood;
+
     protected override void Awake()
     {
         Instance = this;
@@ -291,7 +300,7 @@ public sealed class GameCanvas : Component
         {
             // The number is rebuilt only when it changes, not every time the hero is touched.
             _shownHealth = hero.Health;
-            Text_Health.Value = hero.Health.ToString(CultureInfo.InvariantCulture);
+            Text_Health.Value = HealthText(hero.Health);
         }
         if (HeroPlayer_Script.Instance is { } current)
         {
@@ -399,7 +408,8 @@ public sealed class GameCanvas : Component
         }
         Image_Sprite_Blood.SceneObject.SetActive(true);
         Image_Sprite_Blood.GetComponent<ClipAnimation>()?.Play("BloodEffect");
-        StartSequence(HideEffect());
+        _hideBlood ??= HideBlood;
+        StartSequence(PooledDelay.Take(_bloodWaits, null, 1.0, _hideBlood));
     }
 
     public void IncreaseHealth() => StartSequence(HealingEffect());
@@ -447,6 +457,19 @@ public sealed class GameCanvas : Component
         _shownAmmo = i;
         _shownCapacity = capacity;
         Text_Ammo.Value = AmmoText(i, capacity);
+    }
+
+    private static string HealthText(int health) =>
+        health >= 0 && health < HealthTexts.Length ? HealthTexts[health] : health.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] BuildHealthTexts()
+    {
+        var texts = new string[101];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+        return texts;
     }
 
     /// <summary>
@@ -514,11 +537,7 @@ public sealed class GameCanvas : Component
         Panel_GameOver?.SetActive(true);
     }
 
-    private IEnumerator<Wait> HideEffect()
-    {
-        yield return Wait.Seconds(1);
-        Image_Sprite_Blood?.SceneObject.SetActive(false);
-    }
+    private void HideBlood() => Image_Sprite_Blood?.SceneObject.SetActive(false);
 
     private IEnumerator<Wait> HealingEffect()
     {

@@ -108,7 +108,12 @@ public sealed class MM_Vesk : Component
 
     public void Click_PlayGame()
     {
-        Panel_MainMenu?.SetActive(false);
+        // A switch still running (the title fading back in) refuses the first page; hiding the
+        // title then would leave the menu with no panel at all.
+        if (!isSwitching)
+        {
+            Panel_MainMenu?.SetActive(false);
+        }
         AudioManager.Instance?.Button_CLick();
         OpenPanelByIndex(0);
     }

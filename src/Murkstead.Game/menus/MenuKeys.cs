@@ -66,6 +66,12 @@ public sealed class MenuKeys : Component
             }
         }
         Collect(top);
+        if (Engine.Services.Find<AdCover>() is { IsCovering: true })
+        {
+            // A full-screen ad is over the panel: Esc and the pad's east button close the ad, not the panel beneath.
+            PlaceFrame();
+            return;
+        }
         if (KeyBindings.Of(Engine).IsListening)
         {
             // The keys page is waiting for a key: the key is the player's new binding, not a menu command.

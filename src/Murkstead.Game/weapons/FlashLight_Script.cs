@@ -60,7 +60,8 @@ public sealed class FlashLight_Script : Component
             return;
         }
         InputState input = Engine.Input;
-        if (input.GetKeyUp(Key.F) || input.GetGamepadButtonUp(GamepadButton.West))
+        // The key the player gave it on the keys page (F unless he chose another).
+        if (KeyBindings.Of(Engine).IsUp(input, GameAction.Flashlight) || input.GetGamepadButtonUp(GamepadButton.West))
         {
             isOn = !isOn;
             FlashLight_Decision(isOn);

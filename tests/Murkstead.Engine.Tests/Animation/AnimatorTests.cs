@@ -98,6 +98,37 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AJointHeldStillThenTurningFollowsItsCurveInEveryStateItPlaysIn()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var c = new AnimatorController("turns").AddFloat("locomotion");
+        // Still at 30 degrees for the first half, then round to 90 and held there.
+        AnimatorState turn = c.AddState("Turn", new AnimationClip("turn", 2f, ClipWrapMode.Once).LocalRotation("",
+            new Keyframe(0f, new Vector3(0f, 30f, 0f), CurveInterpolation.Linear),
+            new Keyframe(1f, new Vector3(0f, 30f, 0f), CurveInterpolation.Linear),
+            new Keyframe(2f, new Vector3(0f, 90f, 0f), CurveInterpolation.Linear)));
+        // The same joint held at another angle by another state.
+        AnimatorState held = c.AddState("Held", new AnimationClip("held", 1f).LocalRotation("", new Keyframe(0f, new Vector3(0f, -45f, 0f))));
+        turn.AddTransition(held, 0f).When("locomotion", AnimatorConditionMode.Greater, 0.5f);
+        held.AddTransition(turn, 0f).When("locomotion", AnimatorConditionMode.Less, 0.5f);
+        Animator animator = Make(host, c);
+        float Yaw() => animator.Transform.LocalEulerAngles.Y;
+
+        host.RunFrames(32);
+        Assert.Equal(30f, Yaw(), 3);
+        host.RunFrames(64);
+        Assert.Equal(60f, Yaw(), 2);
+        animator.SetFloat("locomotion", 1f);
+        host.RunFrames(2);
+        Assert.Equal(315f, Yaw(), 3);
+        animator.SetFloat("locomotion", 0f);
+        host.RunFrames(2);
+        Assert.Equal(30f, Yaw(), 3);
+        host.RunFrames(140);
+        Assert.Equal(90f, Yaw(), 3);
+    }
+
+    [Fact]
     public void SwappingTheControllerKeepsTheParametersBothDeclare()
     {
         using var host = new HeadlessHost(frameTime: Frame);

@@ -63,6 +63,36 @@ public class TransformTests
     }
 
     [Fact]
+    public void EveryMoveAboveATransformReachesItsWorldValuesAndVersion()
+    {
+        using var host = new HeadlessHost();
+        Transform root = host.Engine.CreateObject("root").Transform;
+        Transform joint = host.Engine.CreateObject("joint", root).Transform;
+        Transform part = host.Engine.CreateObject("part", joint).Transform;
+        joint.LocalPosition = new Vector3(0f, 1f, 0f);
+        part.LocalPosition = new Vector3(0f, 0f, 1f);
+
+        // Seen right after its own change, as the physics records a body it has just placed:
+        // later moves of the parents, several in a row and none of them read, must still show.
+        part.LocalPosition = new Vector3(0f, 0f, 2f);
+        int seen = part.Version;
+        root.Position = new Vector3(5f, 0f, 0f);
+        joint.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        root.Position = new Vector3(7f, 0f, 0f);
+        Assert.NotEqual(seen, part.Version);
+        Near(new Vector3(9f, 1f, 0f), part.Position);
+
+        // A sibling branch read in between does not hide a later move from the part.
+        seen = part.Version;
+        Transform other = host.Engine.CreateObject("other", root).Transform;
+        root.Position = new Vector3(8f, 0f, 0f);
+        Near(new Vector3(8f, 0f, 0f), other.Position);
+        root.Position = new Vector3(9f, 0f, 0f);
+        Assert.NotEqual(seen, part.Version);
+        Near(new Vector3(11f, 1f, 0f), part.Position);
+    }
+
+    [Fact]
     public void ParentingUnderADescendantIsRefused()
     {
         using var host = new HeadlessHost();

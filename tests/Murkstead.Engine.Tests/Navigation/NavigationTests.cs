@@ -83,6 +83,26 @@ public class NavigationTests
         Assert.InRange(length, 8.3f, 8.7f);
     }
 
+    [Theory]
+    [InlineData(3f, -3f, 8f, 3f)]
+    [InlineData(-3f, 0.1f, 4f, -0.1f)]
+    public void AGoalInPlainSightIsOneStraightRun(float fromX, float fromZ, float toX, float toZ)
+    {
+        using var house = new House();
+        house.Door.Enabled = false;
+        house.Scene.Step(2);
+        var corners = new List<Vector3>();
+
+        // Across the open east room, and from the west room through the open doorway.
+        NavPathStatus status = house.Grid.FindPath(new Vector3(fromX, 0f, fromZ), new Vector3(toX, 0f, toZ), corners);
+
+        Assert.Equal(NavPathStatus.Complete, status);
+        Assert.Equal(2, corners.Count);
+        Assert.Equal(new Vector3(fromX, 0f, fromZ), corners[0], new Vector3Comparer(1e-3f));
+        Assert.Equal(new Vector3(toX, 0f, toZ), corners[1], new Vector3Comparer(1e-3f));
+        AssertWalkable(house.Grid, corners);
+    }
+
     [Fact]
     public void PulledPathsBetweenRandomPointsStayOnWalkableGround()
     {

@@ -172,6 +172,42 @@ public sealed class DemonTests
             "no roll after arriving: " + demon.currentStatus + ", last idle roll " + demon.LastIdleTime);
     }
 
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(-4f, true)]
+    [InlineData(-10f, false)]
+    public void ItsBodyKeepsTimeBehindTheHeroAndMovesEveryFrameWhereItCanBeSeenOrStrike(float z, bool everyFrame)
+    {
+        using var f = new DemonFixture();
+        // Side by side in time: one always in full sight, the other where the case puts it.
+        Demon_Script seen = f.Demon(new Vector3(2f, 0f, 10f), settle: false);
+        Demon_Script placed = f.Demon(new Vector3(0f, 0f, z), settle: false);
+        // Both stand idle: nothing to hunt, and their first idle rolls are seconds away.
+        seen.ChaseRange = placed.ChaseRange = 0f;
+        f.Host.AdvanceSeconds(0.3);
+        int behind = 0;
+        int longest = 0;
+        int run = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            f.Host.RunFrame();
+            bool same = MathF.Abs(seen.animator!.GetNormalizedTime() - placed.animator!.GetNormalizedTime()) < 1e-4f;
+            run = same ? 0 : run + 1;
+            behind += same ? 0 : 1;
+            longest = Math.Max(longest, run);
+        }
+        if (everyFrame)
+        {
+            Assert.Equal(0, behind);
+        }
+        else
+        {
+            // Posed every other frame, with the time it missed: never more than a frame behind.
+            Assert.InRange(behind, 10, 20);
+            Assert.Equal(1, longest);
+        }
+    }
+
     [Fact]
     public void NoPathYetCountsAsArrivedOnPatrol()
     {

@@ -130,6 +130,28 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(_host.Platform.QuitRequested);
     }
 
+    [Fact]
+    public void PlayPressedWhileTheTitleStillFadesInLeavesTheTitleUpRatherThanNothing()
+    {
+        MM_Vesk menu = Menu();
+        menu.Click_PlayGame();
+        _host.AdvanceSeconds(0.5);
+        menu.Back();
+        Assert.True(_host.RunUntil(() => menu.Panel_MainMenu!.ActiveSelf, 60));
+        _host.RunFrames(2);
+        Assert.True(menu.IsSwitching);
+
+        menu.Click_PlayGame();
+        _host.AdvanceSeconds(0.5);
+
+        Assert.False(menu.IsSwitching);
+        Assert.True(menu.Panel_MainMenu!.ActiveSelf || menu.CurrentIndex >= 0, "the menu shows no panel at all");
+        menu.Click_PlayGame();
+        _host.AdvanceSeconds(0.5);
+        Assert.Equal(0, menu.CurrentIndex);
+        Assert.True(menu.Pannels[0].ActiveSelf);
+    }
+
     [Theory]
     [InlineData("https://example.org/privacy", true)]
     [InlineData("file:///etc/passwd", false)]

@@ -34,6 +34,24 @@ public sealed class MenuKeysTests : IDisposable
     }
 
     [Fact]
+    public void KeysPressedUnderAFullScreenAdLeaveTheMenuBeneathAlone()
+    {
+        AdCover cover = AdCover.Of(_host.Engine);
+        cover.Cover();
+        Press(Key.Escape);
+        _host.Device.SetKey(Key.Enter, true);
+        _host.RunFrame();
+        _host.Device.SetKey(Key.Enter, false);
+        _host.RunFrames(2);
+        Assert.False(Menu.Pannel_Exit!.ActiveSelf);
+        Assert.True(Menu.Panel_MainMenu!.ActiveSelf);
+
+        cover.Uncover();
+        Press(Key.Escape);
+        Assert.True(Menu.Pannel_Exit.ActiveSelf);
+    }
+
+    [Fact]
     public void TheKeyboardAloneOpensSettingsChangesOneGoesBackAndStartsPlay()
     {
         Press(Key.DownArrow, Key.DownArrow);

@@ -46,6 +46,22 @@ public class FlashlightTests
     }
 
     [Fact]
+    public void TheFlashlightAnswersTheKeyThePlayerBoundItToAndNoLongerF()
+    {
+        using var f = new WeaponsFixture();
+        f.PickUp(ItemType.Flashlight);
+        KeyBindings.Of(f.Engine).Bind(GameAction.Flashlight, Key.L);
+
+        f.Host.TapKey(Key.F);
+        f.Host.RunFrame();
+        Assert.False(f.Flashlight.Light!.Enabled);
+
+        f.Host.TapKey(Key.L);
+        f.Host.RunFrame();
+        Assert.True(f.Flashlight.Light.Enabled);
+    }
+
+    [Fact]
     public void FiftySecondsOfBeamEmptyTheBatteryThenTheLightIsWhiteAndTheGaugeRefillsAtOneASecond()
     {
         using WeaponsFixture f = Lit();
