@@ -16,9 +16,6 @@ public sealed class DeferredStartup : Component
     [NotCopied]
     private bool _firstFrameSeen;
 
-    /// <summary>How many pieces are still to run.</summary>
-    public int Pending => _pieces.Count;
-
     /// <summary>A piece of work; it builds the way a scene does, its components waking once it is done.</summary>
     public void Add(Action<GameEngine> piece)
     {
