@@ -56,11 +56,14 @@ internal sealed class DesktopApp
 
         // The sounds load on a worker while the window opens and the loading screen shows; the cache
         // reports from there, and the sinks are not made for two writers at once, so its lines are
-        // held and passed on once the sounds are in.
+        // held and passed on once the sounds are in. Even the list of recipes and the cache's key
+        // are made on the worker: the window needs neither.
         var soundLog = new Log();
         var soundLines = new CaptureLogSink();
         soundLog.AddSink(soundLines);
-        SoundLibrary sounds = SoundLibrary.StartLoading(new SoundCache(folders.StateFolder, soundLog));
+        string stateFolder = folders.StateFolder;
+        var soundStart = new Lazy<SoundLibrary>(() => SoundLibrary.StartLoading(new SoundCache(stateFolder, soundLog)), LazyThreadSafetyMode.ExecutionAndPublication);
+        ThreadPool.QueueUserWorkItem(static start => _ = start.Value, soundStart, preferLocal: false);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
@@ -102,6 +105,8 @@ internal sealed class DesktopApp
             using LocalAnalyticsService analytics = LocalAnalyticsService.ForEngine(engine, folders.DataFolder, _options.RemoteConfig);
             SetUpAds(engine, folders.DataFolder, log);
             AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
+            // Long since made on the worker; if not, this thread waits for it or makes it itself.
+            SoundLibrary sounds = soundStart.Value;
             engine.Services.Set(sounds);
             var arrival = new SoundArrival(sounds, soundLines, log, audio);
             RenderWorld world = engine.AddSystem(new RenderWorld());

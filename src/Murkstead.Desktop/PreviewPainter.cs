@@ -1,5 +1,6 @@
 using System.Numerics;
 using Murkstead.Engine.Core;
+using Murkstead.Engine.UI;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -7,7 +8,8 @@ namespace Murkstead.Desktop;
 
 /// <summary>
 /// For scenes without a main camera: shows every scene object as a plain box of its world size,
-/// seen from a fixed camera, so such a scene can be looked at at all.
+/// seen from a fixed camera, so such a scene can be looked at at all. Interface elements are left
+/// to the interface painter: boxes of them would only be hidden behind the screens they make up.
 /// </summary>
 internal sealed class PreviewPainter : IDesktopPainter
 {
@@ -38,7 +40,7 @@ internal sealed class PreviewPainter : IDesktopPainter
 
     private static void Draw(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy)
+        if (!obj.ActiveInHierarchy || obj.Transform is RectTransform)
         {
             return;
         }

@@ -30,8 +30,9 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly byte[]?[] _files = new byte[]?[4];
-    private readonly float[][] _advances = new float[4][];
-    private readonly bool[][] _available = new bool[4][];
+    // Measured on a face's first use: the first screen needs only the faces it shows.
+    private readonly float[]?[] _advances = new float[4][];
+    private readonly bool[]?[] _available = new bool[4][];
     private readonly Dictionary<int, FontAtlas> _atlases = new();
     private readonly Log _log;
     private FontAtlas? _builtIn;
@@ -63,15 +64,11 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
         {
             log.Warning("No TTF font was found on this system; the interface uses raylib's built-in font.");
         }
-        for (int face = 0; face < 4; face++)
-        {
-            (_advances[face], _available[face]) = MeasureAdvances(_files[face]);
-        }
     }
 
     public float Advance(UiFont font, char c)
     {
-        float[] table = _advances[(int)font & 3];
+        float[] table = Measured((int)font & 3).Advances;
         return c < table.Length ? table[c] : table['?'];
     }
 
@@ -95,7 +92,7 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
             {
                 EvictOldest();
             }
-            atlas = new FontAtlas(file, pixelSize, _available[face]);
+            atlas = new FontAtlas(file, pixelSize, Measured(face).Available);
             _atlases[key] = atlas;
         }
         atlas.LastUsedFrame = _frame;
@@ -121,6 +118,18 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
         {
             _atlases.Remove(oldestKey);
         }
+    }
+
+    private (float[] Advances, bool[] Available) Measured(int face)
+    {
+        if (_advances[face] is { } advances && _available[face] is { } available)
+        {
+            return (advances, available);
+        }
+        (float[] a, bool[] b) = MeasureAdvances(_files[face]);
+        _advances[face] = a;
+        _available[face] = b;
+        return (a, b);
     }
 
     private static (float[] Advances, bool[] Available) MeasureAdvances(byte[]? file)

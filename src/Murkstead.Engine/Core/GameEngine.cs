@@ -188,6 +188,26 @@ public sealed class GameEngine : IDisposable
     /// Copies a template's whole object tree; references inside the tree point to the copies.
     /// The copies wake together once the whole tree exists.
     /// </summary>
+    /// <summary>
+    /// Runs a builder while the game runs the way a scene's build runs: the objects it makes go to the
+    /// active scene, and their components wake only once all of it is made, so a builder may fill in
+    /// a component's fields after adding it.
+    /// </summary>
+    public void Build(Action<GameEngine> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        CreationBatch batch = Lifecycle.BeginBatch(Scenes.ActiveScene);
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            Lifecycle.CloseBatch(batch);
+        }
+        Lifecycle.WakeBatch(batch);
+    }
+
     public SceneObject Instantiate(SceneObject template, Transform? parent = null) => InstantiateCore(template, parent, null);
 
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>

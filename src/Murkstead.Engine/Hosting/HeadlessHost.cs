@@ -38,19 +38,7 @@ public sealed class HeadlessHost : IDisposable
     public GameTime Time => Engine.Time;
 
     /// <summary>Builds objects as one batch: they wake together when the builder returns, like a loaded scene.</summary>
-    public void Build(Action<GameEngine> build)
-    {
-        CreationBatch batch = Engine.Lifecycle.BeginBatch(Engine.Scenes.ActiveScene);
-        try
-        {
-            build(Engine);
-        }
-        finally
-        {
-            Engine.Lifecycle.CloseBatch(batch);
-        }
-        Engine.Lifecycle.WakeBatch(batch);
-    }
+    public void Build(Action<GameEngine> build) => Engine.Build(build);
 
     public void RunFrame() => Engine.Tick(FrameTime);
 

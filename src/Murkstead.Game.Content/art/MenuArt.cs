@@ -65,6 +65,31 @@ public static class MenuArt
     /// <summary>Four views of the house at night, shown in turn while the game loads.</summary>
     public static List<Sprite> LoadingViews() => new() { HouseFromTheLane(), TheHall(), TheStairs(), TheWindow() };
 
+    /// <summary>
+    /// The same four views with only the first painted now: the others start blank, each painted
+    /// by a piece of <paramref name="later"/>, long before the loading screen turns to it.
+    /// </summary>
+    public static List<Sprite> LoadingViews(DeferredStartup later)
+    {
+        var views = new List<Sprite> { HouseFromTheLane() };
+        (string Name, Func<Sprite> Paint)[] rest = { ("Loading_Hall", TheHall), ("Loading_Stairs", TheStairs), ("Loading_Window", TheWindow) };
+        foreach ((string name, Func<Sprite> paint) in rest)
+        {
+            var blank = new Sprite(name, W, H, new byte[W * H * 4]);
+            views.Add(blank);
+            later.Add(_ =>
+            {
+                Sprite painted = paint();
+                painted.Pixels.CopyTo(blank.Pixels, 0);
+                blank.MarkChanged();
+            });
+        }
+        return views;
+    }
+
+    /// <summary>The first of the loading screen's views alone.</summary>
+    public static Sprite FirstLoadingView() => HouseFromTheLane();
+
     private static SpriteBuilder Sky()
     {
         var b = new SpriteBuilder(W, H);

@@ -24,7 +24,11 @@ public static class LoadingScreenBuilder
         "Esc pauses the game. The house does not stop waiting.",
     };
 
-    public static Loading Build(GameEngine engine, bool splashScene)
+    /// <summary>
+    /// The loading screen. Given <paramref name="later"/>, only what its first frame shows is painted
+    /// now, and the pictures it turns to later are painted by pieces of that work.
+    /// </summary>
+    public static Loading Build(GameEngine engine, bool splashScene, DeferredStartup? later = null)
     {
         var p = new HudParts(engine);
         RectTransform root = RectTransform.Create(engine, "Canvas_Loading", null);
@@ -55,7 +59,7 @@ public static class LoadingScreenBuilder
         loading.loadingBar = bar;
         loading.loadingText = hint;
         loading.backgroundImage = background;
-        loading.backgroundSprites.AddRange(MenuArt.LoadingViews());
+        loading.backgroundSprites.AddRange(later is null ? MenuArt.LoadingViews() : MenuArt.LoadingViews(later));
         loading.messages.AddRange(Hints);
         loading.SplashScene = splashScene;
         return loading;

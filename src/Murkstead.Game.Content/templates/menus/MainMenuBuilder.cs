@@ -220,7 +220,7 @@ public static class MainMenuBuilder
     {
         RectTransform panel = p.Screen(root, "Panel_Loading", new Color(0.01f, 0.006f, 0.006f, 1f));
         // The house from the lane, as the loading screen paints it, behind the bar.
-        Image view = p.Cover(panel, "View", MenuArt.LoadingViews()[0], new Color(0.55f, 0.5f, 0.5f));
+        Image view = p.Cover(panel, "View", MenuArt.FirstLoadingView(), new Color(0.55f, 0.5f, 0.5f));
         view.SceneObject.Transform.SetSiblingIndex(0);
         Text title = p.Label(panel, "Title", "ENTERING THE HOUSE", UiFont.SerifBold, 64, HudStyle.Ink, TextAnchor.MiddleCenter, Center, new Vector2(0f, 90f), new Vector2(1400f, 90f), 0.14f);
         // The bar is the menu's own: an image fill counting "%0" to "%100" as the house loads. The

@@ -14,7 +14,7 @@ internal sealed class RemoteConfigSource : IDisposable
     private readonly string? _address;
     private readonly TimeSpan _timeout;
     private readonly Action<LogLevel, string> _report;
-    private readonly HttpClient _http;
+    private readonly Lazy<HttpClient> _http;
 
     public RemoteConfigSource(string? address, TimeSpan timeout, Action<LogLevel, string> report)
     {
@@ -22,7 +22,8 @@ internal sealed class RemoteConfigSource : IDisposable
         _timeout = timeout;
         _report = report;
         // Our own deadline covers the whole fetch, the body included; the client's own would only cover the headers.
-        _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        // Made at the first fetch: most runs have no address, and making one costs the start of the game.
+        _http = new Lazy<HttpClient>(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
     }
 
     public string? Address => _address;
@@ -47,7 +48,7 @@ internal sealed class RemoteConfigSource : IDisposable
             {
                 if (IsWebAddress(_address))
                 {
-                    using HttpResponseMessage response = await _http.GetAsync(_address, HttpCompletionOption.ResponseContentRead, deadline.Token).ConfigureAwait(false);
+                    using HttpResponseMessage response = await _http.Value.GetAsync(_address, HttpCompletionOption.ResponseContentRead, deadline.Token).ConfigureAwait(false);
                     if (response.StatusCode == HttpStatusCode.TooManyRequests)
                     {
                         _report(LogLevel.Warning, "The remote configuration at " + _address + " asks us to hold back (429).");
@@ -84,7 +85,13 @@ internal sealed class RemoteConfigSource : IDisposable
         return Parse(body);
     }
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        if (_http.IsValueCreated)
+        {
+            _http.Value.Dispose();
+        }
+    }
 
     private static bool IsWebAddress(string address) =>
         address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
