@@ -1,3 +1,6 @@
+using Murkstead.Desktop.Replay;
+using Murkstead.Engine.Hosting;
+using Murkstead.Engine.UI;
 using Xunit.Abstractions;
 
 namespace Murkstead.Desktop.Tests;
@@ -26,6 +29,31 @@ public sealed class ReplayFromTheMenuTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_folder, true);
+
+    /// <summary>
+    /// The same file on a headless engine, in seconds: when the house or the route has changed since
+    /// the recording, this says so first, and how to record it again.
+    /// </summary>
+    [Fact]
+    public void TheRecordingStillReachesTheGoalOnAHeadlessEngine()
+    {
+        List<InputEvent> events = InputScript.Parse(File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Scripts", Script)), out string? error)
+            ?? throw new InvalidOperationException(error);
+        using var host = new HeadlessHost(seed: 1, frameTime: 1f / 60f);
+        host.Engine.Services.Set(SoundLibrary.Generate());
+        host.Engine.Services.Set(new LaunchOptions(NoDemons: true));
+        BuildList.Register(host.Engine);
+        UiSystem.Of(host.Engine).SetScreenSize(640, 360);
+        var device = new ScriptPlaybackDevice(events, host.Time, host.Engine.Log);
+        host.Engine.InputDevices.Add(device);
+        host.Engine.Scenes.LoadSceneNow(BuildList.MainMenu);
+
+        bool done = host.RunUntil(() => device.Finished, maxFrames: 60 * 300);
+
+        Assert.True(done && host.Capture.Contains(PlayerLevelManager.CompleteLine + "0"),
+            "the recorded play no longer reaches the first level's goal (held at '" + device.WaitingFor + "'); record it again with "
+            + "'dotnet run -c Release --project bench/Murkstead.Bench -- record-replay'");
+    }
 
     [Fact]
     public void TheRecordedPlayGoesFromTheMenuToTheFirstLevelsCompletionPanel()
