@@ -10,7 +10,8 @@ namespace Murkstead.Desktop.Tests;
 /// pages and the house's load to the first level's completion panel. The script was recorded
 /// headless (its header says how to make it again); it holds for the menu's pages and the house's
 /// load by their log lines, so how long the load takes here cannot shift the walk. Both the
-/// recording and this run have no demon in the house, the same seed and the same window size.
+/// recording and this run have no demon in the house, the same seed and the same window size
+/// (the interface, and so the instruction card's close button, is laid out for it).
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class ReplayFromTheMenuTests : IDisposable
@@ -67,6 +68,8 @@ public sealed class ReplayFromTheMenuTests : IDisposable
             new[]
             {
                 "--scene", BuildList.MainMenu, "--seed", "1", "--no-demons", "--width", "640", "--height", "360",
+                // The lowest quality draws the house about twice as fast under software rendering; it changes no play.
+                "--quality", "Low",
                 "--play-input", Path.Combine(AppContext.BaseDirectory, "Scripts", Script),
                 "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"),
             },
