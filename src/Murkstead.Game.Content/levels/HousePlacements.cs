@@ -21,8 +21,9 @@ public static class HousePlacements
     /// <summary>
     /// Two to a level, in the order the way through the house reaches them: a restarted hero goes
     /// back to the last one he reached, and the house is put back as it stood when he got there:
-    /// what he had to open, use up, carry or put to come so far stays done, and whatever he might
-    /// have left behind stays where it was built, so nothing he needs is out of reach.
+    /// what he had to open, use up or put to come so far stays done, he has the flashlight and the
+    /// keys he needs from there on, and whatever was not needed on the way (the study, the things
+    /// lying about) stays where it was built, so nothing he needs is out of reach.
     /// </summary>
     public static readonly CheckpointPlace[] Checkpoints =
     {
@@ -31,22 +32,30 @@ public static class HousePlacements
             Unlocked: new[] { "Door_Study" },
             Gone: new[] { "Key_HallConsole" },
             Carried: Array.Empty<string>())),
-        new(Name: "SavingArea_Landing", Index: 2, Level: 1, Position: Landing + new Vector3(0f, HeroCentreAboveFloor, 0f), Done: new(
-            Unlocked: new[] { "Door_Study", StairDoor },
-            Gone: new[] { "Key_HallConsole", "Key_HighShelf" },
+        // Its volume lies on the lowest steps, behind the stair door, so only an open door lets him in;
+        // narrow, so the hall beside the flight is not in it. He starts again in front of the door,
+        // clear of its swing.
+        new(Name: "SavingArea_Stairs", Index: 2, Level: 0, Position: new Vector3(StairWest + 0.37f, GroundFloor + HeroCentreAboveFloor, StairStart - 1.4f), Done: new(
+            Unlocked: new[] { StairDoor },
+            Gone: new[] { "Key_HighShelf" },
+            Carried: Array.Empty<string>()),
+            Size: new Vector3(0.9f, 1.8f, 0.8f), VolumeOffset: new Vector3(((HallHalfWidth - StairWest) * 0.5f) - 0.37f, 0.4f, 1.9f)),
+        new(Name: "SavingArea_Landing", Index: 3, Level: 1, Position: Landing + new Vector3(0f, HeroCentreAboveFloor, 0f), Done: new(
+            Unlocked: new[] { StairDoor },
+            Gone: new[] { "Key_HighShelf" },
             Carried: new[] { "Flashlight_DiningTable" })),
-        new(Name: "SavingArea_Bathroom", Index: 3, Level: 1, Position: new Vector3(-2.4f, UpperFloor + HeroCentreAboveFloor, 8.0f), Done: new(
-            Unlocked: new[] { "Door_Study", StairDoor, "Door_Bathroom" },
-            Gone: new[] { "Key_HallConsole", "Key_HighShelf", "Drawers_Bedroom_Key" },
+        new(Name: "SavingArea_Bathroom", Index: 4, Level: 1, Position: new Vector3(-2.4f, UpperFloor + HeroCentreAboveFloor, 8.0f), Done: new(
+            Unlocked: new[] { StairDoor, "Door_Bathroom" },
+            Gone: new[] { "Key_HighShelf", "Drawers_Bedroom_Key" },
             Carried: new[] { "Flashlight_DiningTable" })),
-        new(Name: "SavingArea_Loft", Index: 4, Level: 2, Position: new Vector3(-0.6f, LoftFloor + HeroCentreAboveFloor, 6.2f), Done: new(
-            Unlocked: new[] { "Door_Study", StairDoor, "Door_Bathroom" },
-            Gone: new[] { "Key_HallConsole", "Key_HighShelf", "Drawers_Bedroom_Key" },
+        new(Name: "SavingArea_Loft", Index: 5, Level: 2, Position: new Vector3(-0.6f, LoftFloor + HeroCentreAboveFloor, 6.2f), Done: new(
+            Unlocked: new[] { StairDoor, "Door_Bathroom" },
+            Gone: new[] { "Key_HighShelf", "Drawers_Bedroom_Key" },
             Carried: new[] { "Flashlight_DiningTable" },
             LadderPut: true)),
-        new(Name: "SavingArea_FrontHall", Index: 5, Level: 2, Position: new Vector3(0.2f, GroundFloor + HeroCentreAboveFloor, 3.4f), Done: new(
-            Unlocked: new[] { "Door_Study", StairDoor, "Door_Bathroom" },
-            Gone: new[] { "Key_HallConsole", "Key_HighShelf", "Drawers_Bedroom_Key" },
+        new(Name: "SavingArea_FrontHall", Index: 6, Level: 2, Position: new Vector3(0.2f, GroundFloor + HeroCentreAboveFloor, 3.4f), Done: new(
+            Unlocked: new[] { StairDoor, "Door_Bathroom" },
+            Gone: new[] { "Key_HighShelf", "Drawers_Bedroom_Key" },
             Carried: new[] { "Flashlight_DiningTable", "Chest_Loft_Key" },
             LadderPut: true)),
     };
@@ -222,13 +231,15 @@ public static class HousePlacements
             GoalCenter: new Vector3(0f, GroundFloor + 1.0f, -1.5f), GoalSize: new Vector3(2.6f, 2.0f, 1.2f)),
     };
 
-    /// <summary>Beds to crawl under and wardrobes to stand in, in the main bedroom.</summary>
+    /// <summary>Beds to crawl under and wardrobes to stand in, in the main bedroom, and a blanket chest to climb into in the box room.</summary>
     public static readonly HidingPlace[] HidingPlaces =
     {
         new(Name: "Hide_MainBed", Kind: HidingKind.UnderBed, Center: new Vector3(-4.85f, UpperFloor + 0.45f, 3.2f), Size: new Vector3(2.12f, 0.96f, 1.76f),
             YawDegrees: 0f, Eye: new Vector3(-4.5f, UpperFloor + 0.16f, 2.62f), EyeYawDegrees: 118f, EyePitchDegrees: -5f),
         new(Name: "Hide_Wardrobe", Kind: HidingKind.Wardrobe, Center: new Vector3(-3.3f, UpperFloor + 1.0f, 5.62f), Size: new Vector3(1.34f, 2.04f, 0.64f),
             YawDegrees: 180f, Eye: new Vector3(-3.22f, UpperFloor + 1.62f, 5.76f), EyeYawDegrees: 180f, EyePitchDegrees: 7f),
+        new(Name: "Hide_BoxRoomChest", Kind: HidingKind.Chest, Center: new Vector3(3.9f, UpperFloor + 0.3f, 9.6f), Size: new Vector3(1.1f, 0.6f, 0.56f),
+            YawDegrees: 0f, Eye: new Vector3(3.9f, UpperFloor + 0.52f, 9.36f), EyeYawDegrees: 180f, EyePitchDegrees: 4f),
     };
 
     /// <summary>The ladder, hidden away in the bathroom against its west wall, out of reach through the bedroom wall.</summary>
