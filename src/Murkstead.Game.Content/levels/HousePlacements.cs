@@ -114,9 +114,9 @@ public static class HousePlacements
     };
 
     /// <summary>
-    /// The things to pick up and use that lie about until the real levels are laid out: a kit on
+    /// The things to pick up and use that lie about the house: a kit on
     /// the hall's console table and one on the kitchen table, a box of cartridges on the study desk,
-    /// a valve over the kitchen worktop that must be held and turned, a board nailed high across
+    /// a valve over the kitchen worktop that must be held and turned, two boards nailed across
     /// the inside of the front door, the flashlight on the dining table just off the hall, the
     /// pistol on the dining room's sideboard, a second box of cartridges on the living room's coffee
     /// table and the bat on the floor in the dining room's corner by the front wall.
@@ -127,7 +127,9 @@ public static class HousePlacements
         new(Name: "MedKit_Kitchen", Kind: ItemType.MedKit, At: new Vector3(3.2f, GroundFloor + 0.85f, 7.05f), YawDegrees: -20f),
         new(Name: "Ammo_StudyDesk", Kind: ItemType.PistolAmmo, At: new Vector3(-4.25f, GroundFloor + 0.84f, 9.35f), YawDegrees: 15f),
         new(Name: "Valve_Kitchen", Kind: ItemType.ItemToMaintain, At: new Vector3(4.0f, GroundFloor + 1.35f, 9.7f), HoldSeconds: 2.5f),
-        new(Name: "Plank_FrontDoor", Kind: ItemType.WoodToBreak, At: new Vector3(0f, GroundFloor + 1.95f, 0.15f)),
+        // Two boards nailed across the inside of the front door, one low and one high, too close together to slip between.
+        new(Name: "Plank_FrontDoor_Low", Kind: ItemType.WoodToBreak, At: new Vector3(0f, GroundFloor + 0.8f, 0.12f)),
+        new(Name: "Plank_FrontDoor_High", Kind: ItemType.WoodToBreak, At: new Vector3(0f, GroundFloor + 1.5f, 0.12f)),
         new(Name: "Flashlight_DiningTable", Kind: ItemType.Flashlight, At: new Vector3(4.05f, GroundFloor + 0.81f, 2.6f), YawDegrees: -30f),
         new(Name: "Pistol_DiningSideboard", Kind: ItemType.Pistol, At: new Vector3(3.15f, GroundFloor + 0.95f, 4.15f), YawDegrees: 100f),
         new(Name: "Ammo_LivingCoffeeTable", Kind: ItemType.PistolAmmo, At: new Vector3(-4.5f, GroundFloor + 0.48f, 3.9f), YawDegrees: 20f),
