@@ -78,7 +78,7 @@ public sealed class HeroPlayer_Script : Component
         {
             // Said once per item rather than every frame, so looking at a door does not flood the log.
             _loggedInteractable = currentInteractable;
-            Log.Info("Current: " + currentInteractable.SceneObject.Name);
+            Log.Info(currentInteractable.CurrentLine);
         }
         else if (currentInteractable is null)
         {
