@@ -110,7 +110,8 @@ public static class HousePlacements
     {
         new(Name: "Key_HallConsole", KeyId: 1, At: new Vector3(-1.27f, GroundFloor + 0.83f, 5.85f)),
         new(Name: "Key_KitchenTable", KeyId: 2, At: new Vector3(3.5f, GroundFloor + 0.81f, 7.25f)),
-        new(Name: "Key_HighShelf", KeyId: StairDoorKey, At: new Vector3(4.8f, HighShelfTop + 0.02f, 0.32f)),
+        // Out of reach from the floor, and out of sight on top of the board: a box or two to stand on brings it to hand.
+        new(Name: "Key_HighShelf", KeyId: StairDoorKey, At: new Vector3(4.8f, HighShelfTop + 0.02f, 0.32f), Reach: 0.3f),
     };
 
     /// <summary>
