@@ -45,6 +45,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private readonly List<DrawItem> _transparent = new();
     private readonly List<MeshRenderer> _casters = new();
     private readonly List<StaticBatch> _castingBatches = new();
+    private readonly List<ShadowCaster> _drawnCasters = new();
     private readonly Dictionary<StaticBatch, EngineMesh> _batchMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<StaticBatch> _liveBatches = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> _scratchBatches = new();
@@ -74,6 +75,8 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private RenderTexture2D _shadowMap;
     private int _shadowSize;
     private Light? _shadowed;
+    private bool _shadowValid;
+    private ShadowView _shadowView;
     private Material _depthMaterial;
     private RenderTexture2D _target;
     private bool _hasTarget;
@@ -344,6 +347,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     {
         if (_shadowed is not { } light || size <= 0)
         {
+            _shadowValid = false;
             foreach (LitProgram p in _programs)
             {
                 Raylib.SetShaderValue(p.Shader, p.Loc.ShadowOn, 0, ShaderUniformDataType.Int);
@@ -358,6 +362,15 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Matrix4x4 lampView = Matrix4x4.Invert(lampWorld, out Matrix4x4 inverted) ? inverted : Matrix4x4.Identity;
         var frustum = new ViewFrustum(lampView, ShadowNear, far, fov, 1f);
         CollectCasters(world, frustum);
+        var shadowView = new ShadowView(t.Position, t.Rotation, fov, far, size, world.StaticBatchVersion);
+        if (_shadowValid && shadowView == _shadowView && CastersUnchanged())
+        {
+            // Nothing the lamp sees has moved, nor the lamp: last frame's map and matrix still hold.
+            return true;
+        }
+        _shadowView = shadowView;
+        RememberCasters();
+        _shadowValid = true;
 
         var lamp = new Camera3D
         {
@@ -419,6 +432,44 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         }
     }
 
+    /// <summary>Whether the casters found this frame are the ones last drawn into the map, each where it was and of the same shape.</summary>
+    private bool CastersUnchanged()
+    {
+        if (_drawnCasters.Count != _castingBatches.Count + _casters.Count)
+        {
+            return false;
+        }
+        int k = 0;
+        foreach (StaticBatch b in _castingBatches)
+        {
+            if (_drawnCasters[k++] != new ShadowCaster(b, b.Mesh!, b.Mesh!.Version, Matrix4x4.Identity))
+            {
+                return false;
+            }
+        }
+        foreach (MeshRenderer r in _casters)
+        {
+            if (_drawnCasters[k++] != new ShadowCaster(r, r.Mesh!, r.Mesh!.Version, r.Transform.LocalToWorldMatrix))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void RememberCasters()
+    {
+        _drawnCasters.Clear();
+        foreach (StaticBatch b in _castingBatches)
+        {
+            _drawnCasters.Add(new ShadowCaster(b, b.Mesh!, b.Mesh!.Version, Matrix4x4.Identity));
+        }
+        foreach (MeshRenderer r in _casters)
+        {
+            _drawnCasters.Add(new ShadowCaster(r, r.Mesh!, r.Mesh!.Version, r.Transform.LocalToWorldMatrix));
+        }
+    }
+
     private void DrawCaster(EngineMesh mesh, Matrix4x4 rlMatrix)
     {
         if (_gpu!.TryGetMesh(mesh, out Mesh gpu))
@@ -436,6 +487,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             return;
         }
         ReleaseShadowMap();
+        _shadowValid = false;
         uint fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(fbo);
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
@@ -805,6 +857,12 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             Material = material;
         }
     }
+
+    /// <summary>What the shadow map was drawn from: the lamp's pose and lens, the map's size and the merged meshes' version.</summary>
+    private readonly record struct ShadowView(Vector3 Position, Quaternion Rotation, float Fov, float Far, int Size, int BatchVersion);
+
+    /// <summary>One thing drawn into the shadow map, with the shape and place it had then.</summary>
+    private readonly record struct ShadowCaster(object Owner, EngineMesh Mesh, int MeshVersion, Matrix4x4 World);
 
     private readonly record struct DrawItem(MeshRenderer Renderer, EngineMaterial Material, float Depth);
 
