@@ -417,7 +417,19 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             c.TriggerSlot = _triggers.Count;
             _triggers.Add(c);
+            ReserveTriggerLists(c);
         }
+    }
+
+    /// <summary>
+    /// Room for what usually stands in a volume at once (the hero, a demon, a prop or two), made when
+    /// the volume joins the world, so the first body to walk in costs the step nothing.
+    /// </summary>
+    private static void ReserveTriggerLists(Collider c)
+    {
+        const int Room = 8;
+        c.Inside.EnsureCapacity(Room);
+        c.Next.EnsureCapacity(Room);
     }
 
     private void CreateControllerBody(CharacterController c)
