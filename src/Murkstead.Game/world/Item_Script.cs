@@ -31,6 +31,15 @@ public sealed class Item_Script : Component
     [ThreadStatic]
     private static List<Collider>? t_colliders;
 
+    protected override void OnDestroy()
+    {
+        // A box of a scene that is gone must not keep that whole scene in memory until the next box.
+        if (ReferenceEquals(LastHeldBox, this))
+        {
+            LastHeldBox = null;
+        }
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player") || HeroPlayer_Script.Instance is not { } hero)
