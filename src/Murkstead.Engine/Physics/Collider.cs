@@ -68,6 +68,33 @@ public abstract class Collider : Component
     [field: NotCopied]
     internal RigidBodyShape? Shape { get; set; }
 
+    /// <summary>
+    /// While the collider is switched off: its own body, kept in the world without its shape (so
+    /// nothing meets it), and that shape, to be taken up again when it is switched back on.
+    /// </summary>
+    [field: NotCopied]
+    internal JBody? ParkedBody { get; set; }
+
+    [field: NotCopied]
+    internal RigidBodyShape? ParkedShape { get; set; }
+
+    [field: NotCopied]
+    internal PhysicsWorld? ParkedIn { get; set; }
+
+    /// <summary>What the parked shape was made for: the geometry's version, the world scale and the trigger flag.</summary>
+    [field: NotCopied]
+    internal int ParkedGeometry { get; set; }
+
+    [field: NotCopied]
+    internal Vector3 ParkedScale { get; set; }
+
+    [field: NotCopied]
+    internal bool ParkedAsTrigger { get; set; }
+
+    /// <summary>Counts the changes of size, centre or direction, so a parked shape that no longer fits is made anew.</summary>
+    [field: NotCopied]
+    internal int GeometryVersion { get; private set; }
+
     [field: NotCopied]
     internal int Slot { get; set; } = -1;
 
@@ -118,7 +145,16 @@ public abstract class Collider : Component
         }
     }
 
-    private protected void OnGeometryChanged() => World?.OnGeometryChanged(this);
+    protected internal sealed override void OnDestroy() => ParkedIn?.DropParked(this);
+
+    /// <summary>Makes this switched-off collider's body now, while the scene is built, so switching it on in play is free.</summary>
+    public void PrepareBody() => PhysicsWorld.Of(Engine).Prepare(this);
+
+    private protected void OnGeometryChanged()
+    {
+        GeometryVersion++;
+        World?.OnGeometryChanged(this);
+    }
 
     private protected static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

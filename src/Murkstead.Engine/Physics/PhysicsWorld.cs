@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly CharacterMotor _motor;
     private readonly List<Component> _dispatch = new();
+    private readonly List<Collider> _parked = new();
 
     public PhysicsWorld()
     {
@@ -235,7 +236,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
         LeaveTriggers(c);
-        Detach(c);
+        Detach(c, park: true);
         c.World = null;
     }
 
@@ -396,11 +397,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void CreateOwnBody(Collider c)
     {
         Transform t = c.Transform;
-        JBody body = _world.CreateRigidBody();
+        JBody body = TakeParked(c, out RigidBodyShape? parkedShape) ?? _world.CreateRigidBody();
         // The pose goes in before the shape: Jitter inserts the shape into its tree at the body's pose.
         body.Position = t.Position;
         body.Orientation = t.Rotation;
-        c.Shape = MakeOwnShape(c);
+        c.Shape = parkedShape ?? MakeOwnShape(c);
         body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
         body.Tag = c;
@@ -417,14 +418,117 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             c.TriggerSlot = _triggers.Count;
             _triggers.Add(c);
+            ReserveTriggerLists(c);
         }
+    }
+
+    /// <summary>
+    /// Room for what usually stands in a volume at once (the hero, a demon, a prop or two), made when
+    /// the volume joins the world, so the first body to walk in costs the step nothing.
+    /// </summary>
+    private static void ReserveTriggerLists(Collider c)
+    {
+        const int Room = 8;
+        c.Inside.EnsureCapacity(Room);
+        c.Next.EnsureCapacity(Room);
+    }
+
+    /// <summary>
+    /// Keeps a switched-off collider's body in the world with its shape taken out of the tree (no
+    /// contacts, rays or volumes meet it), so switching it on again (a checkpoint of the next level,
+    /// the hero's controller after the inventory) needs no new body and no new shape.
+    /// </summary>
+    private void Park(Collider c, JBody body)
+    {
+        DropParked(c);
+        RigidBodyShape shape = c.Shape!;
+        body.ClearContactCache();
+        body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        c.ParkedBody = body;
+        c.ParkedShape = shape;
+        c.ParkedIn = this;
+        c.ParkedGeometry = c.GeometryVersion;
+        c.ParkedScale = c.Transform.LossyScale;
+        c.ParkedAsTrigger = c.IsTrigger;
+        _parked.Add(c);
+    }
+
+    /// <summary>The parked body, if any; its shape too while it still fits the collider as it is now.</summary>
+    private JBody? TakeParked(Collider c, out RigidBodyShape? shape)
+    {
+        shape = null;
+        JBody? body = c.ParkedBody;
+        if (body is null || !ReferenceEquals(c.ParkedIn, this) || !body.IsValid)
+        {
+            c.ParkedIn?.DropParked(c);
+            c.ParkedBody = null;
+            c.ParkedShape = null;
+            c.ParkedIn = null;
+            return null;
+        }
+        if (c.ParkedGeometry == c.GeometryVersion && c.ParkedScale == c.Transform.LossyScale && c.ParkedAsTrigger == c.IsTrigger)
+        {
+            shape = c.ParkedShape;
+        }
+        _parked.Remove(c);
+        c.ParkedBody = null;
+        c.ParkedShape = null;
+        c.ParkedIn = null;
+        return body;
+    }
+
+    /// <summary>
+    /// Makes the body of a collider that is still switched off (a volume of a later level) while the
+    /// scene is built, and parks it, so the first switch-on in play takes it up instead of making one.
+    /// Colliders that will be part of a rigid body are left alone.
+    /// </summary>
+    public void Prepare(Collider c)
+    {
+        ArgumentNullException.ThrowIfNull(c);
+        if (c.World is not null || c.ParkedBody is not null || c.IsDestroyed || _world.IsDisposed
+            || (c is not CharacterController && !c.IsTrigger && c.SceneObject.GetComponentInParent<RigidBody>(includeInactive: true) is not null))
+        {
+            return;
+        }
+        Register(c);
+        Unregister(c);
+    }
+
+    protected internal override void OnSceneUnloaded(Scene scene)
+    {
+        // Colliders that never woke get no destroy hook: their parked bodies go with their scene.
+        for (int i = _parked.Count - 1; i >= 0; i--)
+        {
+            Collider c = _parked[i];
+            if (c.IsDestroyed || ReferenceEquals(c.SceneObject.Scene, scene))
+            {
+                DropParked(c);
+            }
+        }
+    }
+
+    /// <summary>Lets a parked body go for good: its collider is destroyed, or parks anew.</summary>
+    internal void DropParked(Collider c)
+    {
+        if (c.ParkedBody is { } body && ReferenceEquals(c.ParkedIn, this))
+        {
+            if (!_world.IsDisposed && body.IsValid)
+            {
+                _world.Remove(body);
+            }
+            _parked.Remove(c);
+        }
+        c.ParkedBody = null;
+        c.ParkedShape = null;
+        c.ParkedIn = null;
     }
 
     private void CreateControllerBody(CharacterController c)
     {
-        JBody body = _world.CreateRigidBody();
+        JBody body = TakeParked(c, out RigidBodyShape? parkedShape) ?? _world.CreateRigidBody();
         body.Position = CharacterMotor.CapsuleCentre(c);
-        c.Shape = _motor.CreateShape(c);
+        c.Shape = parkedShape ?? _motor.CreateShape(c);
         body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Kinematic;
         body.AffectedByGravity = false;
@@ -448,7 +552,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         rb.ColliderList.Add(c);
     }
 
-    private void Detach(Collider c)
+    private void Detach(Collider c, bool park = false)
     {
         if (c.Attached is { } rb)
         {
@@ -461,7 +565,14 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         else if (c.OwnBody is { } own)
         {
-            _world.Remove(own);
+            if (park && !c.IsDestroyed && !c.PendingDestroy)
+            {
+                Park(c, own);
+            }
+            else
+            {
+                _world.Remove(own);
+            }
             RemoveAt(_own, c.Slot);
             c.Slot = -1;
             if (c.TriggerSlot >= 0)

@@ -14,7 +14,7 @@ public sealed class PooledDelay : IEnumerator<Wait>
     private readonly Stack<PooledDelay> _pool;
     private Action? _before;
     private Action? _after;
-    private double _seconds;
+    private Wait _wait;
     private int _step;
     private bool _pooled;
 
@@ -28,16 +28,34 @@ public sealed class PooledDelay : IEnumerator<Wait>
     object System.Collections.IEnumerator.Current => Current;
 
     /// <summary>A sequence that runs <paramref name="before"/> at once, waits the game seconds, then runs <paramref name="after"/>.</summary>
-    public static PooledDelay Take(Stack<PooledDelay> pool, Action? before, double seconds, Action? after)
+    public static PooledDelay Take(Stack<PooledDelay> pool, Action? before, double seconds, Action? after) =>
+        Take(pool, before, Wait.Seconds(seconds), after);
+
+    /// <summary>A sequence that runs <paramref name="before"/> at once, waits as told (a frame, say), then runs <paramref name="after"/>.</summary>
+    public static PooledDelay Take(Stack<PooledDelay> pool, Action? before, Wait wait, Action? after)
     {
         ArgumentNullException.ThrowIfNull(pool);
         PooledDelay delay = pool.Count > 0 ? pool.Pop() : new PooledDelay(pool);
         delay._before = before;
         delay._after = after;
-        delay._seconds = seconds;
+        delay._wait = wait;
         delay._step = 0;
         delay._pooled = false;
         return delay;
+    }
+
+    /// <summary>
+    /// Fills the pool with sequences while its owner is built, so the first start after a load
+    /// finds one waiting and its return has room on the stack.
+    /// </summary>
+    public static void Reserve(Stack<PooledDelay> pool, int count)
+    {
+        ArgumentNullException.ThrowIfNull(pool);
+        pool.EnsureCapacity(pool.Count + count);
+        for (int i = 0; i < count; i++)
+        {
+            pool.Push(new PooledDelay(pool) { _pooled = true, _step = 2 });
+        }
     }
 
     public bool MoveNext()
@@ -46,7 +64,7 @@ public sealed class PooledDelay : IEnumerator<Wait>
         {
             case 0:
                 _before?.Invoke();
-                Current = Wait.Seconds(_seconds);
+                Current = _wait;
                 return true;
             case 1:
                 _after?.Invoke();

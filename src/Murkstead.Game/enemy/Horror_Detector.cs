@@ -26,14 +26,27 @@ public sealed class Horror_Detector : Component
     public float ShakeTimePeriod = 4f;
     public float FlickerTimePeriod = 1f;
 
+    // Sweeps of up to this many objects reuse arrays made with the detector.
+    private const int SweepRoom = 32;
+
+    // Room made with the detector for a whole sweep (a 20-unit sphere meets a hundred colliders or
+    // so in the house), so the first sweeps after a load do not grow the lists.
     [NotCopied]
-    private readonly List<Horror_Item> _items = new();
+    private readonly List<Horror_Item> _items = new(16);
 
     [NotCopied]
-    private readonly List<Collider> _near = new();
+    private readonly List<Collider> _near = new(256);
 
     [NotCopied]
-    private readonly List<SceneObject> _found = new();
+    private readonly List<SceneObject> _found = new(SweepRoom);
+
+    // One array of each length for each kind of sweep: the objects found change as the hero walks
+    // from room to room, and each new count would otherwise be a new array.
+    [NotCopied]
+    private readonly SceneObject[][] _shakeArrays = MakeSweepArrays();
+
+    [NotCopied]
+    private readonly SceneObject[][] _flickerArrays = MakeSweepArrays();
 
     /// <summary>The distance to the nearest scare found by the last measurement.</summary>
     public float LastDistance => Distance;
@@ -91,7 +104,7 @@ public sealed class Horror_Detector : Component
         if (now >= LastShakeTime + ShakeTimePeriod)
         {
             LastShakeTime = now;
-            Shakable_Objects = Sweep<Shakable_Object>(Shakable_Objects);
+            Shakable_Objects = Sweep<Shakable_Object>(Shakable_Objects, _shakeArrays);
             for (int i = 0; i < Shakable_Objects.Length; i++)
             {
                 if (Random.Range(0, 2) == 1)
@@ -103,7 +116,7 @@ public sealed class Horror_Detector : Component
         if (now >= LastFlickerTime + FlickerTimePeriod)
         {
             LastFlickerTime = now;
-            Flickable_Object = Sweep<Flickable_Object>(Flickable_Object);
+            Flickable_Object = Sweep<Flickable_Object>(Flickable_Object, _flickerArrays);
             for (int i = 0; i < Flickable_Object.Length; i++)
             {
                 if (Random.Range(0, 2) == 1 && Flickable_Object[i].GetComponent<Flickable_Object>() is { } lamp)
@@ -114,8 +127,18 @@ public sealed class Horror_Detector : Component
         }
     }
 
+    private static SceneObject[][] MakeSweepArrays()
+    {
+        var arrays = new SceneObject[SweepRoom + 1][];
+        for (int i = 0; i < arrays.Length; i++)
+        {
+            arrays[i] = i == 0 ? Array.Empty<SceneObject>() : new SceneObject[i];
+        }
+        return arrays;
+    }
+
     /// <summary>The objects of the colliders near the hero that carry <typeparamref name="T"/>, each once.</summary>
-    private SceneObject[] Sweep<T>(SceneObject[] previous)
+    private SceneObject[] Sweep<T>(SceneObject[] previous, SceneObject[][] arrays)
         where T : Component
     {
         Vector3 centre = HeroPlayer_Script.Instance is { } hero ? hero.Transform.Position : Transform.Position;
@@ -135,6 +158,12 @@ public sealed class Horror_Detector : Component
             // The same objects as last time, as it mostly is: refill the array in place.
             _found.CopyTo(previous);
             return previous;
+        }
+        if (_found.Count < arrays.Length)
+        {
+            SceneObject[] sized = arrays[_found.Count];
+            _found.CopyTo(sized);
+            return sized;
         }
         return _found.ToArray();
     }

@@ -1,4 +1,5 @@
 using Murkstead.Engine.Core;
+using Murkstead.Engine.Physics;
 
 namespace Murkstead;
 
@@ -25,13 +26,36 @@ public sealed class LevelScope : Component
     [NotCopied]
     private int _shown = int.MinValue;
 
-    protected override void Awake() => Apply();
+    protected override void Awake()
+    {
+        // The volumes of the other levels are switched off in play and on again later: their bodies
+        // are made now, with the house, so a level change in play costs the physics nothing.
+        var colliders = new List<Collider>();
+        Prepare(goals, colliders);
+        Prepare(checkpoints, colliders);
+        Apply();
+    }
 
     protected override void Update()
     {
         if (levels is not null && levels.currentLevel != _shown)
         {
             Apply();
+        }
+    }
+
+    private static void Prepare(SceneObject?[] objects, List<Collider> colliders)
+    {
+        for (int i = 0; i < objects.Length; i++)
+        {
+            if (objects[i] is { IsDestroyed: false } obj)
+            {
+                obj.GetComponentsInChildren(colliders, includeInactive: true);
+                for (int k = 0; k < colliders.Count; k++)
+                {
+                    colliders[k].PrepareBody();
+                }
+            }
         }
     }
 

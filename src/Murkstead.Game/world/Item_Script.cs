@@ -40,6 +40,15 @@ public sealed class Item_Script : Component
 
     protected override void Awake() => _currentLine = "Current: " + SceneObject.Name;
 
+    protected override void OnDestroy()
+    {
+        // A box of a scene that is gone must not keep that whole scene in memory until the next box.
+        if (ReferenceEquals(LastHeldBox, this))
+        {
+            LastHeldBox = null;
+        }
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player") || HeroPlayer_Script.Instance is not { } hero)

@@ -44,6 +44,35 @@ public sealed class Lock_Manager : Component
     private bool batWasOn;
     private bool lookWasOn;
 
+    // Made with the padlock, so stepping up to it, missing and stepping back allocate nothing.
+    [NotCopied]
+    private readonly Stack<PooledDelay> _waits = new();
+
+    [NotCopied]
+    private readonly Action _setSelectable;
+
+    [NotCopied]
+    private readonly Action _putAway;
+
+    [NotCopied]
+    private readonly Action _weaponsBack;
+
+    // What the weapons were when the padlock was put down; they come back a frame later.
+    [NotCopied]
+    private bool _pistolBack;
+
+    [NotCopied]
+    private bool _batBack;
+
+    public Lock_Manager()
+    {
+        _setSelectable = SetSelectable;
+        _putAway = PutAway;
+        _weaponsBack = WeaponsBack;
+        // One put-away and one weapons-back can be under way at once.
+        PooledDelay.Reserve(_waits, 2);
+    }
+
     protected override void OnEnable()
     {
         pressedWhileUp = false;
@@ -127,7 +156,7 @@ public sealed class Lock_Manager : Component
                 lockAnim.Play();
             }
             AudioManager.Instance?.Play_PadlockTry();
-            Invoke(SetSelectable, 2f);
+            Invoke(_setSelectable, 2f);
         }
     }
 
@@ -146,7 +175,9 @@ public sealed class Lock_Manager : Component
             look.Enabled = true;
         }
         // The weapons come back a frame later, once the release that stopped the needle is past.
-        hero.StartSequence(WeaponsBack(pistolWasOn, batWasOn));
+        _pistolBack = pistolWasOn;
+        _batBack = batWasOn;
+        hero.StartSequence(PooledDelay.Take(_waits, null, Wait.Frame, _weaponsBack));
     }
 
     public void OpenTreasure()
@@ -165,7 +196,7 @@ public sealed class Lock_Manager : Component
         AudioManager.Instance?.Play_TreasureOpen();
         treasureScript.Cover?.GetComponent<ClipAnimation>()?.Play("Chest_Cover_Open");
         InsideItem.Show(treasureScript.itemInChest);
-        treasureScript.StartSequence(PutAway());
+        treasureScript.StartSequence(PooledDelay.Take(_waits, null, putAwaySeconds, _putAway));
     }
 
     public void SetSelectable() => selected = false;
@@ -186,17 +217,9 @@ public sealed class Lock_Manager : Component
         }
     }
 
-    private IEnumerator<Wait> PutAway()
-    {
-        yield return Wait.Seconds(putAwaySeconds);
-        SceneObject.SetActive(false);
-    }
+    private void PutAway() => SceneObject.SetActive(false);
 
-    private static IEnumerator<Wait> WeaponsBack(bool pistol, bool bat)
-    {
-        yield return Wait.Frame;
-        SetWeapons(pistol, bat);
-    }
+    private void WeaponsBack() => SetWeapons(_pistolBack, _batBack);
 
     private static string Degrees(float value) => value.ToString("0.#", CultureInfo.InvariantCulture);
 

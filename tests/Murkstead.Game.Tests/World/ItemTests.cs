@@ -137,6 +137,11 @@ public class ItemTests
 
         Assert.Equal(2, f.EventsOf(box));
         Assert.Equal(0, f.EventsOf(other));
+
+        // Gone with its scene, the box must not keep that scene alive through the last-held slot.
+        f.Engine.Destroy(box.SceneObject);
+        f.Host.RunFrames(1);
+        Assert.Null(Item_Script.LastHeldBox);
     }
 
     [Theory]
