@@ -7,6 +7,15 @@ internal static class GameProcess
 {
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Murkstead.dll");
 
+    /// <summary>Leaves a reached checkpoint in the stored settings of a data folder, as a death there would.</summary>
+    public static void StoreCheckpoint(string dataDir, int index)
+    {
+        Directory.CreateDirectory(dataDir);
+        using var settings = new Murkstead.Engine.Storage.StoredSettings(dataDir, new Murkstead.Engine.Logging.Log());
+        settings.SetInt("SavingIndex", index);
+        settings.Save();
+    }
+
     public static (int ExitCode, string Stdout, string Stderr) Run(
         IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {

@@ -6,8 +6,9 @@ namespace Murkstead.Desktop.Tests;
 
 /// <summary>
 /// The level's props in the real game, played from the keyboard and mouse: the letter in the hall
-/// read with E, the main bedroom's bed hidden under and left with E, and the first level's goal in
-/// the kitchen, whose completion screen's E moves the hero upstairs to the second level's start.
+/// read with E, the main bedroom's bed hidden under and left with E (from the landing's checkpoint),
+/// and the first level's goal at the top of the stairs (from the checkpoint at their foot), whose
+/// completion screen's E moves the hero on to the second level's start on the landing.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed partial class LevelPropsInTheHouseTests : IDisposable
@@ -52,7 +53,7 @@ public sealed partial class LevelPropsInTheHouseTests : IDisposable
     public void TheHeroCrawlsUnderTheBedAndComesOutWhereHeWent()
     {
         Assert.True(_display.Display is not null, _display.Problem);
-        (string stdout, _, Vector3 hero) = Play("hide-under-bed.txt", 760);
+        (string stdout, _, Vector3 hero) = Play("hide-under-bed.txt", 480, Checkpoint("SavingArea_Landing"));
         int under = stdout.IndexOf("Hiding: in Hide_MainBed", StringComparison.Ordinal);
         Assert.True(under >= 0, "he did not hide under the bed: " + stdout);
         Assert.True(stdout.IndexOf("Hiding: out of Hide_MainBed", under, StringComparison.Ordinal) > under, "he did not come out: " + stdout);
@@ -62,10 +63,10 @@ public sealed partial class LevelPropsInTheHouseTests : IDisposable
     }
 
     [Fact]
-    public void TheKitchenEndsTheFirstLevelAndTheNextStartsUpstairs()
+    public void TheTopOfTheStairsEndsTheFirstLevelAndTheNextStartsOnTheLanding()
     {
         Assert.True(_display.Display is not null, _display.Problem);
-        (string stdout, _, Vector3 hero) = Play("kitchen-goal.txt", 480);
+        (string stdout, _, Vector3 hero) = Play("stairs-goal.txt", 450, Checkpoint("SavingArea_Stairs"));
         int first = stdout.IndexOf("Current Level Index: 0", StringComparison.Ordinal);
         Assert.True(first >= 0 && stdout.IndexOf("Current Level Index: 1", first, StringComparison.Ordinal) > first, "the second level did not start: " + stdout);
 
@@ -73,9 +74,15 @@ public sealed partial class LevelPropsInTheHouseTests : IDisposable
         Assert.True(Vector3.Distance(start, hero) < 0.1f, "the hero is at " + hero + ", not at the upstairs start " + start);
     }
 
-    private (string Stdout, string Screenshot, Vector3 Hero) Play(string script, int frames)
+    private static int Checkpoint(string name) => Array.Find(HousePlacements.Checkpoints, c => c.Name == name)!.Index;
+
+    private (string Stdout, string Screenshot, Vector3 Hero) Play(string script, int frames, int? storedCheckpoint = null)
     {
         string shot = Path.Combine(_folder, Path.GetFileNameWithoutExtension(script) + ".png");
+        if (storedCheckpoint is { } index)
+        {
+            GameProcess.StoreCheckpoint(Path.Combine(_folder, script), index);
+        }
         (int code, string stdout, string stderr) = GameProcess.Run(
             new[]
             {

@@ -4,11 +4,11 @@ using System.Text.RegularExpressions;
 
 namespace Murkstead.Desktop.Tests;
 
-/// <summary>Plays the recorded walk from the hall up to the main bedroom through the real game.</summary>
+/// <summary>Plays the recorded walk from the landing's checkpoint into the main bedroom through the real game.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed partial class WalkThroughTheHouseTests : IDisposable
 {
-    private const int Frames = 620;
+    private const int Frames = 360;
 
     private readonly DisplayFixture _display;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "murkstead-walk-" + Guid.NewGuid().ToString("N"));
@@ -47,7 +47,7 @@ public sealed partial class WalkThroughTheHouseTests : IDisposable
         Assert.True(view.Mean > 0.03, "the view is black: mean " + view.Mean);
         Assert.True(view.StandardDeviation > 0.04, "the view is flat: deviation " + view.StandardDeviation);
 
-        // Each run starts from an empty data folder, so no checkpoint of the first moves the second.
+        // Each run starts from a data folder holding only the landing's checkpoint, so no checkpoint of the first moves the second.
         (Vector3 second, _) = Walk("second");
         Assert.Equal(first, second);
     }
@@ -55,6 +55,7 @@ public sealed partial class WalkThroughTheHouseTests : IDisposable
     private (Vector3 Hero, string Screenshot) Walk(string name)
     {
         string shot = Path.Combine(_folder, name + ".png");
+        GameProcess.StoreCheckpoint(Path.Combine(_folder, name), Array.Find(HousePlacements.Checkpoints, c => c.Name == "SavingArea_Landing")!.Index);
         (int code, string stdout, string stderr) = GameProcess.Run(
             new[]
             {

@@ -23,7 +23,11 @@ internal static class HouseBench
     private const int Rounds = 5;
     private const int Block = 60;
 
-    /// <summary>Where the eyes stand and which way they look (yaw, pitch in degrees) along the walk.</summary>
+    /// <summary>
+    /// Where the eyes stand and which way they look (yaw, pitch in degrees) along the walk, through
+    /// the three levels: the ground floor and the stairs, the upper floor, then the loft, the hall
+    /// towards the front door and the porch in the rain.
+    /// </summary>
     private static readonly (Vector3 At, float Yaw, float Pitch)[] Walk =
     {
         (new Vector3(0f, 1.66f, 1.3f), 0f, 5f),
@@ -33,7 +37,13 @@ internal static class HouseBench
         (new Vector3(2.3f, 1.66f, 2.2f), 70f, 18f),
         (new Vector3(-0.5f, 1.66f, 8.0f), -90f, 8f),
         (new Vector3(-2.6f, 1.66f, 3.0f), -110f, 10f),
+        (new Vector3(0.82f, 1.66f, 3.6f), 0f, -12f),
+        (new Vector3(-0.6f, 4.66f, 9.3f), 180f, 5f),
+        (new Vector3(-2.2f, 4.66f, 3.0f), -100f, 8f),
+        (new Vector3(-2.4f, 4.66f, 8.0f), -90f, 10f),
+        (new Vector3(-0.6f, 7.67f, 6.2f), 150f, 12f),
         (new Vector3(0f, 1.66f, 6.0f), 180f, 6f),
+        (new Vector3(0f, 1.66f, -1.5f), 180f, 0f),
     };
 
     public static int Measure(Log log, BareLoop bare)

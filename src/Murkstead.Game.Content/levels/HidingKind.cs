@@ -8,4 +8,7 @@ public enum HidingKind
 
     /// <summary>Standing inside, the view through the slats of the doors.</summary>
     Wardrobe,
+
+    /// <summary>Curled up in a blanket chest, the view through the crack under its lid.</summary>
+    Chest,
 }

@@ -21,8 +21,9 @@ public static class HousePlacements
     /// <summary>
     /// Two to a level, in the order the way through the house reaches them: a restarted hero goes
     /// back to the last one he reached, and the house is put back as it stood when he got there:
-    /// what he had to open, use up, carry or put to come so far stays done, and whatever he might
-    /// have left behind stays where it was built, so nothing he needs is out of reach.
+    /// what he had to open, use up or put to come so far stays done, he has the flashlight and the
+    /// keys he needs from there on, and whatever was not needed on the way (the study, the things
+    /// lying about) stays where it was built, so nothing he needs is out of reach.
     /// </summary>
     public static readonly CheckpointPlace[] Checkpoints =
     {
@@ -31,22 +32,30 @@ public static class HousePlacements
             Unlocked: new[] { "Door_Study" },
             Gone: new[] { "Key_HallConsole" },
             Carried: Array.Empty<string>())),
-        new(Name: "SavingArea_Landing", Index: 2, Level: 1, Position: Landing + new Vector3(0f, HeroCentreAboveFloor, 0f), Done: new(
-            Unlocked: new[] { "Door_Study", StairDoor },
-            Gone: new[] { "Key_HallConsole", "Key_HighShelf" },
+        // Its volume lies on the lowest steps, behind the stair door, so only an open door lets him in;
+        // narrow, so the hall beside the flight is not in it. He starts again in front of the door,
+        // clear of its swing.
+        new(Name: "SavingArea_Stairs", Index: 2, Level: 0, Position: new Vector3(StairWest + 0.37f, GroundFloor + HeroCentreAboveFloor, StairStart - 1.4f), Done: new(
+            Unlocked: new[] { StairDoor },
+            Gone: new[] { "Key_HighShelf" },
+            Carried: Array.Empty<string>()),
+            Size: new Vector3(0.9f, 1.8f, 0.8f), VolumeOffset: new Vector3(((HallHalfWidth - StairWest) * 0.5f) - 0.37f, 0.4f, 1.9f)),
+        new(Name: "SavingArea_Landing", Index: 3, Level: 1, Position: Landing + new Vector3(0f, HeroCentreAboveFloor, 0f), Done: new(
+            Unlocked: new[] { StairDoor },
+            Gone: new[] { "Key_HighShelf" },
             Carried: new[] { "Flashlight_DiningTable" })),
-        new(Name: "SavingArea_Bathroom", Index: 3, Level: 1, Position: new Vector3(-2.4f, UpperFloor + HeroCentreAboveFloor, 8.0f), Done: new(
-            Unlocked: new[] { "Door_Study", StairDoor, "Door_Bathroom" },
-            Gone: new[] { "Key_HallConsole", "Key_HighShelf", "Drawers_Bedroom_Key" },
+        new(Name: "SavingArea_Bathroom", Index: 4, Level: 1, Position: new Vector3(-2.4f, UpperFloor + HeroCentreAboveFloor, 8.0f), Done: new(
+            Unlocked: new[] { StairDoor, "Door_Bathroom" },
+            Gone: new[] { "Key_HighShelf", "Drawers_Bedroom_Key" },
             Carried: new[] { "Flashlight_DiningTable" })),
-        new(Name: "SavingArea_Loft", Index: 4, Level: 2, Position: new Vector3(-0.6f, LoftFloor + HeroCentreAboveFloor, 6.2f), Done: new(
-            Unlocked: new[] { "Door_Study", StairDoor, "Door_Bathroom" },
-            Gone: new[] { "Key_HallConsole", "Key_HighShelf", "Drawers_Bedroom_Key" },
+        new(Name: "SavingArea_Loft", Index: 5, Level: 2, Position: new Vector3(-0.6f, LoftFloor + HeroCentreAboveFloor, 6.2f), Done: new(
+            Unlocked: new[] { StairDoor, "Door_Bathroom" },
+            Gone: new[] { "Key_HighShelf", "Drawers_Bedroom_Key" },
             Carried: new[] { "Flashlight_DiningTable" },
             LadderPut: true)),
-        new(Name: "SavingArea_FrontHall", Index: 5, Level: 2, Position: new Vector3(0.2f, GroundFloor + HeroCentreAboveFloor, 3.4f), Done: new(
-            Unlocked: new[] { "Door_Study", StairDoor, "Door_Bathroom" },
-            Gone: new[] { "Key_HallConsole", "Key_HighShelf", "Drawers_Bedroom_Key" },
+        new(Name: "SavingArea_FrontHall", Index: 6, Level: 2, Position: new Vector3(0.2f, GroundFloor + HeroCentreAboveFloor, 3.4f), Done: new(
+            Unlocked: new[] { StairDoor, "Door_Bathroom" },
+            Gone: new[] { "Key_HighShelf", "Drawers_Bedroom_Key" },
             Carried: new[] { "Flashlight_DiningTable", "Chest_Loft_Key" },
             LadderPut: true)),
     };
@@ -101,13 +110,14 @@ public static class HousePlacements
     {
         new(Name: "Key_HallConsole", KeyId: 1, At: new Vector3(-1.27f, GroundFloor + 0.83f, 5.85f)),
         new(Name: "Key_KitchenTable", KeyId: 2, At: new Vector3(3.5f, GroundFloor + 0.81f, 7.25f)),
-        new(Name: "Key_HighShelf", KeyId: StairDoorKey, At: new Vector3(4.8f, HighShelfTop + 0.02f, 0.32f)),
+        // Out of reach from the floor, and out of sight on top of the board: a box or two to stand on brings it to hand.
+        new(Name: "Key_HighShelf", KeyId: StairDoorKey, At: new Vector3(4.8f, HighShelfTop + 0.02f, 0.32f), Reach: 0.3f),
     };
 
     /// <summary>
-    /// The things to pick up and use that lie about until the real levels are laid out: a kit on
+    /// The things to pick up and use that lie about the house: a kit on
     /// the hall's console table and one on the kitchen table, a box of cartridges on the study desk,
-    /// a valve over the kitchen worktop that must be held and turned, a board nailed high across
+    /// a valve over the kitchen worktop that must be held and turned, two boards nailed across
     /// the inside of the front door, the flashlight on the dining table just off the hall, the
     /// pistol on the dining room's sideboard, a second box of cartridges on the living room's coffee
     /// table and the bat on the floor in the dining room's corner by the front wall.
@@ -118,7 +128,9 @@ public static class HousePlacements
         new(Name: "MedKit_Kitchen", Kind: ItemType.MedKit, At: new Vector3(3.2f, GroundFloor + 0.85f, 7.05f), YawDegrees: -20f),
         new(Name: "Ammo_StudyDesk", Kind: ItemType.PistolAmmo, At: new Vector3(-4.25f, GroundFloor + 0.84f, 9.35f), YawDegrees: 15f),
         new(Name: "Valve_Kitchen", Kind: ItemType.ItemToMaintain, At: new Vector3(4.0f, GroundFloor + 1.35f, 9.7f), HoldSeconds: 2.5f),
-        new(Name: "Plank_FrontDoor", Kind: ItemType.WoodToBreak, At: new Vector3(0f, GroundFloor + 1.95f, 0.15f)),
+        // Two boards nailed across the inside of the front door, one low and one high, too close together to slip between.
+        new(Name: "Plank_FrontDoor_Low", Kind: ItemType.WoodToBreak, At: new Vector3(0f, GroundFloor + 0.8f, 0.12f)),
+        new(Name: "Plank_FrontDoor_High", Kind: ItemType.WoodToBreak, At: new Vector3(0f, GroundFloor + 1.5f, 0.12f)),
         new(Name: "Flashlight_DiningTable", Kind: ItemType.Flashlight, At: new Vector3(4.05f, GroundFloor + 0.81f, 2.6f), YawDegrees: -30f),
         new(Name: "Pistol_DiningSideboard", Kind: ItemType.Pistol, At: new Vector3(3.15f, GroundFloor + 0.95f, 4.15f), YawDegrees: 100f),
         new(Name: "Ammo_LivingCoffeeTable", Kind: ItemType.PistolAmmo, At: new Vector3(-4.5f, GroundFloor + 0.48f, 3.9f), YawDegrees: 20f),
@@ -222,13 +234,15 @@ public static class HousePlacements
             GoalCenter: new Vector3(0f, GroundFloor + 1.0f, -1.5f), GoalSize: new Vector3(2.6f, 2.0f, 1.2f)),
     };
 
-    /// <summary>Beds to crawl under and wardrobes to stand in, in the main bedroom.</summary>
+    /// <summary>Beds to crawl under and wardrobes to stand in, in the main bedroom, and a blanket chest to climb into in the box room.</summary>
     public static readonly HidingPlace[] HidingPlaces =
     {
         new(Name: "Hide_MainBed", Kind: HidingKind.UnderBed, Center: new Vector3(-4.85f, UpperFloor + 0.45f, 3.2f), Size: new Vector3(2.12f, 0.96f, 1.76f),
             YawDegrees: 0f, Eye: new Vector3(-4.5f, UpperFloor + 0.16f, 2.62f), EyeYawDegrees: 118f, EyePitchDegrees: -5f),
         new(Name: "Hide_Wardrobe", Kind: HidingKind.Wardrobe, Center: new Vector3(-3.3f, UpperFloor + 1.0f, 5.62f), Size: new Vector3(1.34f, 2.04f, 0.64f),
             YawDegrees: 180f, Eye: new Vector3(-3.22f, UpperFloor + 1.62f, 5.76f), EyeYawDegrees: 180f, EyePitchDegrees: 7f),
+        new(Name: "Hide_BoxRoomChest", Kind: HidingKind.Chest, Center: new Vector3(3.9f, UpperFloor + 0.3f, 9.6f), Size: new Vector3(1.1f, 0.6f, 0.56f),
+            YawDegrees: 0f, Eye: new Vector3(3.9f, UpperFloor + 0.52f, 9.36f), EyeYawDegrees: 180f, EyePitchDegrees: 4f),
     };
 
     /// <summary>The ladder, hidden away in the bathroom against its west wall, out of reach through the bedroom wall.</summary>

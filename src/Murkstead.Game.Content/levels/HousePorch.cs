@@ -1,12 +1,13 @@
 using System.Numerics;
 using Murkstead.Engine.Core;
+using Murkstead.Engine.Rendering;
 using static Murkstead.HouseLayout;
 
 namespace Murkstead;
 
 /// <summary>
 /// The porch outside the front door, where the way out ends: a boarded deck on the ground, two
-/// posts holding a small roof, the steps down to the garden path, the wet ground round it, and
+/// posts holding a small roof, a lamp by the door, the steps down to the garden path, the wet ground round it, and
 /// invisible barriers along its edges so the hero stands in the rain but cannot wander off into
 /// the night.
 /// </summary>
@@ -40,6 +41,10 @@ internal static class HousePorch
         }
         k.Box(porch, "Porch_Beam", m.DarkWood, new Vector3(0f, GroundFloor + RoofHeight - 0.08f, -Reach + 0.12f), new Vector3(HalfWidth * 2f, 0.16f, 0.14f));
         k.SolidSpan(porch, "Porch_Roof", m.DarkWood, new Vector3(-HalfWidth - 0.15f, GroundFloor + RoofHeight, -Reach - 0.2f), new Vector3(HalfWidth + 0.15f, GroundFloor + RoofHeight + 0.1f, -0.05f));
+
+        // A weak lamp by the door, kept to the porch, so the deck and the rain read against the night.
+        Light lamp = k.Lamp(porch, "Porch_Lamp", new Vector3(0.8f, GroundFloor + 2.15f, -0.18f), m.Bulb, new Color(1f, 0.72f, 0.42f), 0.55f, 3.6f, 0.07f);
+        lamp.Confine = new Bounds(new Vector3(-HalfWidth - 1f, GroundFloor - 0.6f, -Reach - 1.5f), new Vector3(HalfWidth + 1f, GroundFloor + RoofHeight, -0.06f));
 
         // The hero may stand on the deck and go no further: not down the steps, not over the rails.
         const float tall = 3f;

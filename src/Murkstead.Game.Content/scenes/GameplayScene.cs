@@ -1,4 +1,3 @@
-using System.Numerics;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Physics;
 
@@ -133,7 +132,8 @@ public static class GameplayScene
         area.Transform.Position = place.Position;
         BoxCollider volume = area.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(1.6f, 1.8f, 1.2f);
+        volume.Size = place.Size ?? CheckpointPlace.DefaultSize;
+        volume.Center = place.VolumeOffset;
         SaverScript saver = area.AddComponent<SaverScript>();
         saver.SavingIndex = place.Index;
         return saver;

@@ -31,6 +31,15 @@ public sealed class Item_Script : Component
     [ThreadStatic]
     private static List<Collider>? t_colliders;
 
+    // Made as the item wakes, so a hero walking past things builds no text in the middle of play.
+    [NotCopied]
+    private string? _currentLine;
+
+    /// <summary>The log line said when this becomes the item the hero would use.</summary>
+    public string CurrentLine => _currentLine ??= "Current: " + SceneObject.Name;
+
+    protected override void Awake() => _currentLine = "Current: " + SceneObject.Name;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player") || HeroPlayer_Script.Instance is not { } hero)

@@ -6,7 +6,8 @@ namespace Murkstead;
 /// <summary>
 /// Lets the hero climb a ladder once it stands at its put place: walking into it while facing it
 /// takes him up the rungs (back down with the key for backwards), and at the top he steps off
-/// forwards onto whatever the ladder leads to. The ladder's rungs run along its X axis and he
+/// forwards onto whatever the ladder leads to. From up there, walking forwards into the opening
+/// while looking away from the rungs takes him down them the same way. The ladder's rungs run along its X axis and he
 /// climbs its -Z face, looking along its forward axis. A ladder still lying about or carried is
 /// not climbed.
 /// </summary>
@@ -35,6 +36,8 @@ public sealed class LadderClimb : Component
 
     private bool _climbing;
 
+    private bool _goingDown;
+
     /// <summary>True while the hero is on the rungs.</summary>
     public bool IsClimbing => _climbing;
 
@@ -56,20 +59,34 @@ public sealed class LadderClimb : Component
         bool faces = Vector3.Dot(eyes, along) >= facing;
         bool near = MathF.Abs(offset.X) < 0.45f && offset.Z < 0f && offset.Z > -reach && feet > bottom - 0.3f && feet < top;
 
+        bool facesOut = Vector3.Dot(eyes, along) <= -facing;
         if (!_climbing)
         {
             if (near && faces && input > 0.1f && controller.Enabled)
             {
                 _climbing = true;
+                _goingDown = false;
+                SetWalking(hero, false);
+            }
+            else if (facesOut && input > 0.1f && controller.Enabled && AtTheTop(offset, feet, top))
+            {
+                // From above, walking forwards into the opening, looking out: he takes hold and goes down.
+                _climbing = true;
+                _goingDown = true;
                 SetWalking(hero, false);
             }
             return;
         }
-        if ((!near && feet < top) || (!faces && input >= 0f) || !controller.Enabled)
+        // Going down he looks away from the rungs, so walking forwards takes him down them.
+        float climb = _goingDown ? -input : input;
+        bool holds = _goingDown ? facesOut || input == 0f : faces || input < 0f;
+        bool gettingOn = _goingDown && feet > top - 0.8f;
+        if ((!near && feet < top && !gettingOn) || !holds || !controller.Enabled)
         {
             Release(hero);
             return;
         }
+        input = climb;
         float dt = Time.DeltaTime;
         // Held square in front of the rungs, so the body goes up through the opening above and
         // not into its edge.
@@ -79,16 +96,20 @@ public sealed class LadderClimb : Component
         toLine = (along * Vector3.Dot(toLine, along)) + (side * Vector3.Dot(toLine, side));
         controller.Move((Vector3.UnitY * (input * climbSpeed * dt)) + (toLine * MathF.Min(1f, 10f * dt)));
         feet = hero.Transform.Position.Y - (controller.Height * 0.5f);
-        if (feet >= top)
+        if (feet >= top && (!_goingDown || input > 0f))
         {
             controller.Move((along * stepOffDistance) + (Vector3.UnitY * 0.05f));
             Release(hero);
         }
-        else if (input < 0f && controller.IsGrounded)
+        else if (input < 0f && controller.IsGrounded && feet < top - 0.5f)
         {
             Release(hero);
         }
     }
+
+    /// <summary>Standing on the floor the ladder leads to, by its top, over it or just beyond it.</summary>
+    private bool AtTheTop(Vector3 offset, float feet, float top) =>
+        MathF.Abs(offset.X) < 0.45f && offset.Z > -reach && offset.Z < stepOffDistance + 0.4f && MathF.Abs(feet - top) < 0.35f;
 
     protected override void OnDisable() => Release(HeroPlayer_Script.Instance);
 

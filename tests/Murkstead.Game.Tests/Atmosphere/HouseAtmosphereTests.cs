@@ -36,7 +36,7 @@ public sealed class HouseAtmosphereTests : IDisposable
             stuttering += stutters ? 1 : 0;
         }
         Assert.Equal(3, failing);
-        Assert.Equal(3, stuttering);
+        Assert.Equal(4, stuttering);
         Assert.DoesNotContain(_host.Capture.Lines, l => l.Message.Contains("rattle", StringComparison.Ordinal)
             || l.Message.Contains("Thunder_Manager", StringComparison.Ordinal) || l.Message.Contains("Flicker", StringComparison.Ordinal));
 

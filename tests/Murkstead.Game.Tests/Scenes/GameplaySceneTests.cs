@@ -108,7 +108,7 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal(GameType.DieWhenYourHealthIsRunOut, gm.gameType);
         Assert.Equal(expected, gm.controllerType);
         Assert.True(gm.canJump && gm.canCrouch && gm.canSprint);
-        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, gm.SavingAreas.Select(a => a.SavingIndex));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6 }, gm.SavingAreas.Select(a => a.SavingIndex));
         Assert.All(gm.SavingAreas, a => Assert.True(a.GetComponent<BoxCollider>()!.IsTrigger));
         Assert.NotNull(_host.Engine.FindObjectOfType<GameCanvas>());
         Assert.NotNull(_host.Engine.FindObjectOfType<AudioManager>());

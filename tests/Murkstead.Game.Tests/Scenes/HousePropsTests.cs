@@ -67,6 +67,36 @@ public sealed class HousePropsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheStairKeyOnTheHighShelfTakesABoxToReach()
+    {
+        HeroPlayer_Script hero = Load();
+        _host.Engine.FindObjectOfType<Enemy_Spawner_Script>()!.canSpawn = false;
+        Item_Script key = Find<Item_Script>("Key_HighShelf");
+        Vector3 under = HousePlacements.HighShelf with { Y = HouseLayout.GroundFloor, Z = HousePlacements.HighShelf.Z + 0.3f };
+
+        // The boxes stand under the shelf as the house is built: moved aside first.
+        Box_Script box = Find<Box_Script>(HousePlacements.CarryBoxes[0].Name);
+        float size = HousePlacements.CarryBoxes[0].Size;
+        for (int i = 0; i < HousePlacements.CarryBoxes.Length; i++)
+        {
+            Find<Box_Script>(HousePlacements.CarryBoxes[i].Name).Transform.Position = new Vector3(2.2f + (i * 0.7f), size * 0.5f, 1.3f);
+        }
+        _host.RunFrames(5);
+
+        // Right under the shelf, as close to the wall as he can stand, the key stays out of reach.
+        HeroPlacing.Place(hero.Transform, under + new Vector3(0f, HouseLayout.HeroCentreAboveFloor, 0f), Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f));
+        _host.RunFrames(20);
+        Assert.False(key.playerInRange, "the key on the high shelf is in reach from the floor: " + hero.Transform.Position);
+
+        // A box carried under it and stood on brings it to hand.
+        box.Transform.Position = under + new Vector3(0f, size * 0.5f, 0.1f);
+        _host.RunFrames(5);
+        HeroPlacing.Place(hero.Transform, under + new Vector3(0f, size + HouseLayout.HeroCentreAboveFloor + 0.05f, 0.1f), Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f));
+        _host.RunFrames(20);
+        Assert.True(key.playerInRange, "standing on a box he still cannot reach the key: " + hero.Transform.Position);
+    }
+
     private HeroPlayer_Script Load()
     {
         _host.Engine.Scenes.LoadSceneNow(BuildList.Gameplay);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
+using Murkstead.Engine.Input;
 using Murkstead.Engine.Logging;
 using Murkstead.Engine.Physics;
 
@@ -128,6 +129,38 @@ public sealed class LevelRestartTests : IDisposable
             warnings += level == LogLevel.Warning && message.Contains("42", StringComparison.Ordinal) ? 1 : 0;
         }
         Assert.Equal(1, warnings);
+    }
+
+    [Fact]
+    public void FromTheLoftsCheckpointTheWayOutLeadsDownThroughTheHatchAndOutOfTheFrontDoor()
+    {
+        HeroPlayer_Script hero = Load(Array.Find(HousePlacements.Checkpoints, c => c.Name == "SavingArea_Loft")!.Index);
+        PlayerLevelManager levels = PlayerLevelManager.Instance!;
+        levels.CloseInstruction();
+        Vector2 hatch = HousePlacements.LoftHatchMiddle;
+
+        // By the hatch, looking out over it, walking forwards takes him down the ladder that was put there.
+        StandAt(hero, new Vector3(hatch.X, HousePlacements.LoftFloor + HouseLayout.HeroCentreAboveFloor, HousePlacements.LoftHatchMax.Y + 0.5f));
+        hero.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
+        _host.RunFrames(2);
+        LadderClimb ladder = _host.Engine.Find(HousePlacements.Ladder.Name)!.GetComponent<LadderClimb>()!;
+        _host.PressKey(Key.W);
+        Assert.True(_host.RunUntil(() => ladder.IsClimbing, 60), "he did not take hold of the ladder from above");
+        Assert.True(_host.RunUntil(() => !ladder.IsClimbing, 600), "he never let go of the ladder");
+        Assert.True(hero.Transform.Position.Y < HouseLayout.UpperFloor + HouseLayout.HeroCentreAboveFloor + 0.1f, "he let go above the floor: " + hero.Transform.Position);
+        _host.ReleaseKey(Key.W);
+        _host.RunFrames(30);
+        Assert.True(hero.characterController!.IsGrounded);
+
+        // The key from the loft's chest opens the front door, and the porch ends the game.
+        SceneObject key = _host.Engine.Find("Chest_Loft_Key")!;
+        Assert.Equal(HousePlacements.FrontDoorKey, key.GetComponent<Key_Script>()!.KeyID);
+        DoorLeaf front = _host.Engine.Find(HousePlacements.FrontDoor)!.GetComponent<DoorLeaf>()!;
+        Assert.True(front.isLocked);
+        front.UnlockAndOpen();
+        _host.AdvanceSeconds(2.0);
+        StandAt(hero, HousePlacements.Levels[2].GoalCenter with { Y = HouseLayout.GroundFloor + HouseLayout.HeroCentreAboveFloor });
+        Assert.True(levels.CompletePannel!.ActiveSelf, "the porch did not end the way out");
     }
 
     private void StandAt(HeroPlayer_Script hero, Vector3 at)

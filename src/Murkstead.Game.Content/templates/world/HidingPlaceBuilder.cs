@@ -42,12 +42,19 @@ internal sealed class HidingPlaceBuilder
         reach.Radius = bed ? BedReach : WardrobeReach;
         root.AddComponent<BoxCollider>().Size = place.Size;
         Item_Script item = root.AddComponent<Item_Script>();
-        item.itemType = ItemType.Bed;
+        // A chest the hero climbs into is used as a chest is: the hiding place on it wins over a lid.
+        item.itemType = place.Kind == HidingKind.Chest ? ItemType.Chest : ItemType.Bed;
         item.interactionType = InteractionType.Hide;
-        item.Name = bed ? "Bed" : "Wardrobe";
+        item.Name = place.Kind switch { HidingKind.UnderBed => "Bed", HidingKind.Chest => "Chest", _ => "Wardrobe" };
         item.eventToInvokeWhenInteract = new SceneEvent();
 
-        if (!bed)
+        if (place.Kind == HidingKind.Chest)
+        {
+            SceneObject model = _engine.CreateObject("BlanketChest", root.Transform);
+            model.Transform.LocalPosition = new Vector3(0f, -place.Size.Y * 0.5f, 0f);
+            _models.BlanketChest(model, place.Size);
+        }
+        else if (!bed)
         {
             // The doors sit just proud of the wardrobe's front, which faces along the root's +Z.
             SceneObject doors = _engine.CreateObject("Slats", root.Transform);
@@ -68,7 +75,7 @@ internal sealed class HidingPlaceBuilder
         eye.Transform.Position = place.Eye;
         eye.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(place.EyeYawDegrees * MathF.PI / 180f, place.EyePitchDegrees * MathF.PI / 180f, 0f);
         Camera camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = place.Kind == HidingKind.UnderBed ? 70f : 58f;
+        camera.FieldOfView = place.Kind switch { HidingKind.UnderBed => 70f, HidingKind.Chest => 50f, _ => 58f };
         camera.NearClipPlane = 0.02f;
         eye.AddComponent<AudioListener>();
         AudioSource breathing = eye.AddComponent<AudioSource>();

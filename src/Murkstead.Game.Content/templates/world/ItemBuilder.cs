@@ -51,7 +51,7 @@ public sealed class ItemBuilder
 
     public Item_Script Key(SceneObject? parent, KeyPlace place)
     {
-        Item_Script item = Build(parent, new ItemPlace(place.Name, ItemType.Key, place.At));
+        Item_Script item = Build(parent, new ItemPlace(place.Name, ItemType.Key, place.At, Reach: place.Reach));
         item.SceneObject.AddComponent<Key_Script>().KeyID = place.KeyId;
         return item;
     }
@@ -82,7 +82,7 @@ public sealed class ItemBuilder
         reach.IsTrigger = true;
         // A board is knocked from right beside it; a wider volume would offer it to a hero just
         // walking past (the one across the front door to the hero at his start).
-        reach.Radius = place.Kind == ItemType.WoodToBreak ? 0.6f : ReachRadius;
+        reach.Radius = place.Reach ?? (place.Kind == ItemType.WoodToBreak ? 0.6f : ReachRadius);
         BoxCollider solid = root.AddComponent<BoxCollider>();
         solid.Size = size;
 

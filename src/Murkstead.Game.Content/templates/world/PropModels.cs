@@ -6,8 +6,8 @@ namespace Murkstead;
 
 /// <summary>
 /// The loose pieces of the level's scares and hiding places, each under a root of its own at unit
-/// scale: a portrait in a heavy frame, old books, small crates, and the slatted front of a
-/// wardrobe to peer out through.
+/// scale: a portrait in a heavy frame, old books, small crates, a blanket chest and the slatted
+/// front of a wardrobe to peer out through.
 /// </summary>
 internal sealed class PropModels
 {
@@ -65,6 +65,21 @@ internal sealed class PropModels
     {
         Part(root, "Crate", _crate, Vector3.Zero, new Vector3(size));
         return new Vector3(size);
+    }
+
+    /// <summary>
+    /// A long blanket chest standing on the root, its lid resting a finger's width open so a hidden
+    /// eye can see out under it, with dark iron bands round it.
+    /// </summary>
+    public void BlanketChest(SceneObject root, Vector3 size)
+    {
+        float body = size.Y - 0.07f;
+        Part(root, "Body", _crate, new Vector3(0f, body * 0.5f, 0f), new Vector3(size.X, body, size.Z));
+        Part(root, "Lid", _slat, new Vector3(0f, size.Y - 0.03f, 0.01f), new Vector3(size.X + 0.03f, 0.05f, size.Z + 0.03f));
+        for (int i = -1; i <= 1; i += 2)
+        {
+            Part(root, "Band", _frame, new Vector3(i * size.X * 0.3f, body * 0.5f, 0f), new Vector3(0.05f, body + 0.01f, size.Z + 0.01f));
+        }
     }
 
     /// <summary>
