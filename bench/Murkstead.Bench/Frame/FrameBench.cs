@@ -108,6 +108,18 @@ internal static class FrameBench
             // The house's demons come at once and hunt the walking hero through every measured
             // frame; he is healed between frames so their strikes never end the walk.
             chase = DemonChase.BringIn(engine);
+            // The walk takes the same way round the house as it always has: the door at the foot
+            // of the stairs, hung across his old path, is taken down, and the ground floor's end at
+            // the top with it, so neither turns him into rooms whose one-off events (a scare going
+            // off, a first bump into a loose box) would be measured as walking.
+            if (engine.Find(HousePlacements.StairDoor) is { } stairs)
+            {
+                engine.Destroy(stairs);
+                if (PlayerLevelManager.Instance?.Transform.Find(HousePlacements.Levels[0].Name + "_Goal") is { } goal)
+                {
+                    engine.Destroy(goal.SceneObject);
+                }
+            }
             player.SetKey(Key.W, true);
         }
 

@@ -234,15 +234,15 @@ public static class HousePlacements
             GoalCenter: new Vector3(0f, GroundFloor + 1.0f, -1.5f), GoalSize: new Vector3(2.6f, 2.0f, 1.2f)),
     };
 
-    /// <summary>Beds to crawl under and wardrobes to stand in, in the main bedroom, and a blanket chest to climb into in the box room.</summary>
+    /// <summary>Beds to crawl under and wardrobes to stand in, in the main bedroom, and a laundry chest to climb into in the bathroom, once it is unlocked.</summary>
     public static readonly HidingPlace[] HidingPlaces =
     {
         new(Name: "Hide_MainBed", Kind: HidingKind.UnderBed, Center: new Vector3(-4.85f, UpperFloor + 0.45f, 3.2f), Size: new Vector3(2.12f, 0.96f, 1.76f),
             YawDegrees: 0f, Eye: new Vector3(-4.5f, UpperFloor + 0.16f, 2.62f), EyeYawDegrees: 118f, EyePitchDegrees: -5f),
         new(Name: "Hide_Wardrobe", Kind: HidingKind.Wardrobe, Center: new Vector3(-3.3f, UpperFloor + 1.0f, 5.62f), Size: new Vector3(1.34f, 2.04f, 0.64f),
             YawDegrees: 180f, Eye: new Vector3(-3.22f, UpperFloor + 1.62f, 5.76f), EyeYawDegrees: 180f, EyePitchDegrees: 7f),
-        new(Name: "Hide_BoxRoomChest", Kind: HidingKind.Chest, Center: new Vector3(3.9f, UpperFloor + 0.3f, 9.6f), Size: new Vector3(1.1f, 0.6f, 0.56f),
-            YawDegrees: 0f, Eye: new Vector3(3.9f, UpperFloor + 0.52f, 9.36f), EyeYawDegrees: 180f, EyePitchDegrees: 4f),
+        new(Name: "Hide_BathroomChest", Kind: HidingKind.Chest, Center: new Vector3(-1.86f, UpperFloor + 0.3f, 9.3f), Size: new Vector3(1.1f, 0.6f, 0.56f),
+            YawDegrees: 90f, Eye: new Vector3(-2.08f, UpperFloor + 0.52f, 9.3f), EyeYawDegrees: -90f, EyePitchDegrees: 4f),
     };
 
     /// <summary>The ladder, hidden away in the bathroom against its west wall, out of reach through the bedroom wall.</summary>

@@ -97,6 +97,25 @@ public sealed class HousePropsTests : IDisposable
         Assert.True(key.playerInRange, "standing on a box he still cannot reach the key: " + hero.Transform.Position);
     }
 
+    [Fact]
+    public void TheHeroClimbsIntoTheBathroomsChestAndOutAgain()
+    {
+        HeroPlayer_Script hero = Load();
+        _host.Engine.FindObjectOfType<Enemy_Spawner_Script>()!.canSpawn = false;
+        HidingPlace chest = Array.Find(HousePlacements.HidingPlaces, h => h.Kind == HidingKind.Chest)!;
+        // In the bathroom, facing the chest's front from a step away.
+        HeroPlacing.Place(hero.Transform, new Vector3(chest.Center.X - 1.0f, HouseLayout.UpperFloor + HouseLayout.HeroCentreAboveFloor, chest.Center.Z),
+            Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.5f, 0f, 0f));
+        _host.AdvanceSeconds(1.0);
+        Assert.Equal(chest.Name, hero.currentInteractable?.SceneObject.Name);
+
+        _host.TapKey(Key.E);
+        Assert.True(_host.RunUntil(() => hero.isHiding, 60), "he did not climb into the chest");
+        _host.AdvanceSeconds(1.0);
+        _host.TapKey(Key.E);
+        Assert.True(_host.RunUntil(() => !hero.isHiding, 120), "he did not climb out of the chest");
+    }
+
     private HeroPlayer_Script Load()
     {
         _host.Engine.Scenes.LoadSceneNow(BuildList.Gameplay);

@@ -19,6 +19,9 @@ internal sealed class HidingPlaceBuilder
 
     public const float WardrobeReach = 1.3f;
 
+    /// <summary>A chest sits low on the floor: a wider volume would reach the room below through the boards.</summary>
+    public const float ChestReach = 0.95f;
+
     private readonly GameEngine _engine;
     private readonly PropModels _models;
     private readonly AudioClip? _breath;
@@ -39,7 +42,12 @@ internal sealed class HidingPlaceBuilder
         bool bed = place.Kind == HidingKind.UnderBed;
         SphereCollider reach = root.AddComponent<SphereCollider>();
         reach.IsTrigger = true;
-        reach.Radius = bed ? BedReach : WardrobeReach;
+        reach.Radius = place.Kind switch { HidingKind.UnderBed => BedReach, HidingKind.Chest => ChestReach, _ => WardrobeReach };
+        if (place.Kind == HidingKind.Chest)
+        {
+            // Raised to the height of a hero standing by it, clear of the ceiling of the room below.
+            reach.Center = new Vector3(0f, 0.6f, 0f);
+        }
         root.AddComponent<BoxCollider>().Size = place.Size;
         Item_Script item = root.AddComponent<Item_Script>();
         // A chest the hero climbs into is used as a chest is: the hiding place on it wins over a lid.
