@@ -65,6 +65,8 @@ internal static unsafe class RenderBench
         Light torch = world.Engine.Find("FlashLight")!.GetComponent<Light>()!;
         long allocated = 0;
         int allocatedFrames = 0;
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        var cpu = new double[4];
         int drawCallsMerged = 0, drawCallsUnmerged = 0, drawCallsShadowed = 0;
         for (int variant = 0; variant < 4; variant++)
         {
@@ -79,13 +81,17 @@ internal static unsafe class RenderBench
                 SetMerged(world, variant != 2);
                 torch.Shadows = variant == 3;
                 RunFrames(engine, bare, variant, 5, null);
+                TimeSpan cpuBefore = self.TotalProcessorTime;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 RunFrames(engine, bare, variant, Block, times[variant]);
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                self.Refresh();
+                cpu[variant] += (self.TotalProcessorTime - cpuBefore).TotalMilliseconds;
                 if (variant == 0)
                 {
                     continue;
                 }
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += after - before;
                 allocatedFrames += Block;
                 if (variant == 1)
                 {
@@ -110,6 +116,10 @@ internal static unsafe class RenderBench
         Console.WriteLine("render_ratio_to_bare: " + (merged / bareMedian).ToString("0.000"));
         Console.WriteLine("render_ratio_to_bare_unmerged: " + (unmerged / bareMedian).ToString("0.000"));
         Console.WriteLine("render_ratio_shadowed_to_bare: " + (shadowed / bareMedian).ToString("0.000"));
+        // Processor time of every thread, the rasteriser's included, says what a frame costs when
+        // other work on the machine stretches the wall-clock figures.
+        Console.WriteLine("cpu_ms_per_frame: bare " + (cpu[0] / Measured).ToString("0.0") + "  merged " + (cpu[1] / Measured).ToString("0.0")
+            + "  unmerged " + (cpu[2] / Measured).ToString("0.0") + "  shadowed " + (cpu[3] / Measured).ToString("0.0"));
         Console.WriteLine("alloc_bytes_per_frame: " + (allocated / (double)Math.Max(1, allocatedFrames)).ToString("0.0"));
         return 0;
     }

@@ -45,6 +45,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private readonly List<DrawItem> _transparent = new();
     private readonly List<MeshRenderer> _casters = new();
     private readonly List<StaticBatch> _castingBatches = new();
+    private readonly List<ShadowCaster> _drawnCasters = new();
     private readonly Dictionary<StaticBatch, EngineMesh> _batchMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<StaticBatch> _liveBatches = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> _scratchBatches = new();
@@ -54,10 +55,18 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private readonly Vector4[] _cone = new Vector4[LitShaders.MaxLights];
     private readonly Vector4[] _boxMin = new Vector4[LitShaders.MaxLights];
     private readonly Vector4[] _boxMax = new Vector4[LitShaders.MaxLights];
+    private readonly Vector4[] _drawPosType = new Vector4[LitShaders.MaxLights];
+    private readonly Vector4[] _drawDirRange = new Vector4[LitShaders.MaxLights];
+    private readonly Vector4[] _drawColor = new Vector4[LitShaders.MaxLights];
+    private readonly Vector4[] _drawCone = new Vector4[LitShaders.MaxLights];
+    private readonly Vector4[] _drawBoxMin = new Vector4[LitShaders.MaxLights];
+    private readonly Vector4[] _drawBoxMax = new Vector4[LitShaders.MaxLights];
+    private readonly LightReach[] _reach = new LightReach[LitShaders.MaxLights];
     private readonly Comparison<DrawItem> _nearFirst = (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly Comparison<DrawItem> _farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
     private GpuResources? _gpu;
-    private Shader _lit;
+    private readonly LitProgram[] _programs = { new(), new() };
+    private LitProgram? _current;
     private Shader _post;
     private Shader _particle;
     private Shader _depth;
@@ -66,17 +75,17 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     private RenderTexture2D _shadowMap;
     private int _shadowSize;
     private Light? _shadowed;
-    private Material _material;
+    private bool _shadowValid;
+    private ShadowView _shadowView;
     private Material _depthMaterial;
     private RenderTexture2D _target;
     private bool _hasTarget;
     private bool _targetSmooth;
     private bool _loaded;
     private int _batchVersion = -1;
-    private Vector3 _lastUv = new(-1f);
-    private SurfaceResponse? _lastResponse;
     private EngineMaterial? _lastMaterial;
-    private Loc _loc;
+    private int _frameLights;
+    private int _frameSpots;
     private PostLoc _postLoc;
     private GameEngine? _engine;
 
@@ -189,13 +198,16 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             _hasTarget = false;
         }
         // The material shares the lit shader, so only its map array is freed; the shaders go once each.
-        Raylib.MemFree(_material.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
         Raylib.MemFree(_shadowMaterial.Maps);
         ReleaseShadowMap();
         Raylib.UnloadShader(_shadowShader);
         Raylib.UnloadShader(_depth);
-        Raylib.UnloadShader(_lit);
+        foreach (LitProgram p in _programs)
+        {
+            Raylib.MemFree(p.Material.Maps);
+            Raylib.UnloadShader(p.Shader);
+        }
         Raylib.UnloadShader(_post);
         Raylib.UnloadShader(_particle);
         _gpu?.Dispose();
@@ -206,20 +218,18 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     {
         _engine = engine;
         _gpu = new GpuResources(engine.Log);
-        _lit = Raylib.LoadShaderFromMemory(LitShaders.LitVertex, LitShaders.LitFragment);
+        // Most surfaces are plain; windows and mirrors get the program that can draw them, so every
+        // other pixel is spared the code for the night outside and for reflections.
+        _programs[0].Load(LitShaders.PlainLitFragment);
+        _programs[1].Load(LitShaders.LitFragment);
         _post = Raylib.LoadShaderFromMemory(null, LitShaders.PostFragment);
         _particle = Raylib.LoadShaderFromMemory(null, LitShaders.ParticleFragment);
         _depth = Raylib.LoadShaderFromMemory(LitShaders.LitVertex, LitShaders.DepthFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_post))
+        if (!Raylib.IsShaderValid(_programs[0].Shader) || !Raylib.IsShaderValid(_programs[1].Shader) || !Raylib.IsShaderValid(_post))
         {
             engine.Log.Error("The lit renderer's shaders did not compile; see the raylib log above.");
         }
-        _lit.Locs[(int)ShaderLocationIndex.ColorSpecular] = Raylib.GetShaderLocation(_lit, "colEmissive");
-        _loc = new Loc(_lit);
         _postLoc = new PostLoc(_post);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
-        _material.Maps[(int)MaterialMapIndex.Specular].Color = RlColor.Black;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         _shadowShader = Raylib.LoadShaderFromMemory(LitShaders.ShadowVertex, LitShaders.DepthFragment);
@@ -280,6 +290,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             float half = l.SpotAngle * 0.5f * MathF.PI / 180f;
             float inner = half * (1f - Math.Clamp(l.SpotSoftness, 0.01f, 1f));
             _cone[i] = new Vector4(MathF.Cos(half), MathF.Cos(inner), MathF.Tan(half), l.ThroughPane ? 1f : 0f);
+            _reach[i] = LightReach.Of(l);
             if (l.Confine is { } room)
             {
                 // Mirroring Z swaps which corner is nearer.
@@ -293,30 +304,38 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
                 _boxMax[i] = Vector4.Zero;
             }
         }
-        Raylib.SetShaderValue(_lit, _loc.LightCount, n, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _loc.SpotCount, spots, ShaderUniformDataType.Int);
-        if (n > 0)
+        _frameLights = n;
+        _frameSpots = spots;
+        int all = n <= 0 ? 0 : (int)((1u << n) - 1u);
+        foreach (LitProgram p in _programs)
         {
-            Raylib.SetShaderValueV(_lit, _loc.PosType, _posType, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(_lit, _loc.DirRange, _dirRange, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(_lit, _loc.Color, _color, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(_lit, _loc.Cone, _cone, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(_lit, _loc.BoxMin, _boxMin, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(_lit, _loc.BoxMax, _boxMax, ShaderUniformDataType.Vec4, n);
+            p.UploadedLights = all;
+            p.LastUv = new Vector3(-1f);
+            p.LastResponse = null;
+            Raylib.SetShaderValue(p.Shader, p.Loc.LightCount, n, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(p.Shader, p.Loc.SpotCount, spots, ShaderUniformDataType.Int);
+            if (n > 0)
+            {
+                Raylib.SetShaderValueV(p.Shader, p.Loc.PosType, _posType, ShaderUniformDataType.Vec4, n);
+                Raylib.SetShaderValueV(p.Shader, p.Loc.DirRange, _dirRange, ShaderUniformDataType.Vec4, n);
+                Raylib.SetShaderValueV(p.Shader, p.Loc.Color, _color, ShaderUniformDataType.Vec4, n);
+                Raylib.SetShaderValueV(p.Shader, p.Loc.Cone, _cone, ShaderUniformDataType.Vec4, n);
+                Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMin, _boxMin, ShaderUniformDataType.Vec4, n);
+                Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMax, _boxMax, ShaderUniformDataType.Vec4, n);
+            }
+            Raylib.SetShaderValue(p.Shader, p.Loc.ViewPos, ToRaylib(eye), ShaderUniformDataType.Vec3);
+            EngineColor amb = settings.AmbientLight;
+            Raylib.SetShaderValue(p.Shader, p.Loc.Ambient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
+            EngineColor fog = settings.FogColor;
+            Raylib.SetShaderValue(p.Shader, p.Loc.FogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.Loc.FogDensity, settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(p.Shader, p.Loc.Exposure, Math.Max(0.01f, settings.Exposure), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(p.Shader, p.Loc.HazeSteps, quality.Current.LightShafts && HazeAllowed ? 6 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(p.Shader, p.Loc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
         }
-        Raylib.SetShaderValue(_lit, _loc.ViewPos, ToRaylib(eye), ShaderUniformDataType.Vec3);
-        EngineColor amb = settings.AmbientLight;
-        Raylib.SetShaderValue(_lit, _loc.Ambient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
-        EngineColor fog = settings.FogColor;
-        Raylib.SetShaderValue(_lit, _loc.FogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _loc.FogDensity, settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _loc.Exposure, Math.Max(0.01f, settings.Exposure), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _loc.HazeSteps, quality.Current.LightShafts && HazeAllowed ? 6 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _loc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
-        _lastUv = new Vector3(-1f);
-        _lastResponse = null;
         // Materials may have changed since the last frame, so the first draw sets its state again.
         _lastMaterial = null;
+        _current = null;
     }
 
     /// <summary>
@@ -328,7 +347,11 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     {
         if (_shadowed is not { } light || size <= 0)
         {
-            Raylib.SetShaderValue(_lit, _loc.ShadowOn, 0, ShaderUniformDataType.Int);
+            _shadowValid = false;
+            foreach (LitProgram p in _programs)
+            {
+                Raylib.SetShaderValue(p.Shader, p.Loc.ShadowOn, 0, ShaderUniformDataType.Int);
+            }
             return false;
         }
         EnsureShadowMap(size);
@@ -339,6 +362,15 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Matrix4x4 lampView = Matrix4x4.Invert(lampWorld, out Matrix4x4 inverted) ? inverted : Matrix4x4.Identity;
         var frustum = new ViewFrustum(lampView, ShadowNear, far, fov, 1f);
         CollectCasters(world, frustum);
+        var shadowView = new ShadowView(t.Position, t.Rotation, fov, far, size, world.StaticBatchVersion);
+        if (_shadowValid && shadowView == _shadowView && CastersUnchanged())
+        {
+            // Nothing the lamp sees has moved, nor the lamp: last frame's map and matrix still hold.
+            return true;
+        }
+        _shadowView = shadowView;
+        RememberCasters();
+        _shadowValid = true;
 
         var lamp = new Camera3D
         {
@@ -366,10 +398,13 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Rlgl.SetClipPlanes(0.01, 1000.0);
 
         float texelPerMetre = 2f * MathF.Tan(fov * MathF.PI / 360f) / size;
-        Raylib.SetShaderValue(_lit, _loc.ShadowOn, 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueMatrix(_lit, _loc.ShadowVP, viewProjection);
-        Raylib.SetShaderValue(_lit, _loc.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _loc.ShadowParams, new Vector4(1f / size, texelPerMetre, ShadowNear, far), ShaderUniformDataType.Vec4);
+        foreach (LitProgram p in _programs)
+        {
+            Raylib.SetShaderValue(p.Shader, p.Loc.ShadowOn, 1, ShaderUniformDataType.Int);
+            Raylib.SetShaderValueMatrix(p.Shader, p.Loc.ShadowVP, viewProjection);
+            Raylib.SetShaderValue(p.Shader, p.Loc.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(p.Shader, p.Loc.ShadowParams, new Vector4(1f / size, texelPerMetre, ShadowNear, far), ShaderUniformDataType.Vec4);
+        }
         return true;
     }
 
@@ -397,6 +432,44 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         }
     }
 
+    /// <summary>Whether the casters found this frame are the ones last drawn into the map, each where it was and of the same shape.</summary>
+    private bool CastersUnchanged()
+    {
+        if (_drawnCasters.Count != _castingBatches.Count + _casters.Count)
+        {
+            return false;
+        }
+        int k = 0;
+        foreach (StaticBatch b in _castingBatches)
+        {
+            if (_drawnCasters[k++] != new ShadowCaster(b, b.Mesh!, b.Mesh!.Version, Matrix4x4.Identity))
+            {
+                return false;
+            }
+        }
+        foreach (MeshRenderer r in _casters)
+        {
+            if (_drawnCasters[k++] != new ShadowCaster(r, r.Mesh!, r.Mesh!.Version, r.Transform.LocalToWorldMatrix))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void RememberCasters()
+    {
+        _drawnCasters.Clear();
+        foreach (StaticBatch b in _castingBatches)
+        {
+            _drawnCasters.Add(new ShadowCaster(b, b.Mesh!, b.Mesh!.Version, Matrix4x4.Identity));
+        }
+        foreach (MeshRenderer r in _casters)
+        {
+            _drawnCasters.Add(new ShadowCaster(r, r.Mesh!, r.Mesh!.Version, r.Transform.LocalToWorldMatrix));
+        }
+    }
+
     private void DrawCaster(EngineMesh mesh, Matrix4x4 rlMatrix)
     {
         if (_gpu!.TryGetMesh(mesh, out Mesh gpu))
@@ -414,6 +487,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
             return;
         }
         ReleaseShadowMap();
+        _shadowValid = false;
         uint fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(fbo);
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
@@ -511,11 +585,11 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     {
         foreach (StaticBatch b in _visibleBatches)
         {
-            Draw(b.Mesh!, b.Material, Mirror);
+            Draw(b.Mesh!, b.Material, Mirror, b.Bounds);
         }
         foreach (DrawItem d in _opaque)
         {
-            Draw(d.Renderer.Mesh!, d.Material, ModelMatrix(d.Renderer.Transform));
+            Draw(d.Renderer.Mesh!, d.Material, ModelMatrix(d.Renderer.Transform), d.Renderer.WorldBounds);
         }
     }
 
@@ -528,38 +602,93 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Raylib.BeginBlendMode(BlendMode.Alpha);
         foreach (DrawItem d in _transparent)
         {
-            Draw(d.Renderer.Mesh!, d.Material, ModelMatrix(d.Renderer.Transform));
+            Draw(d.Renderer.Mesh!, d.Material, ModelMatrix(d.Renderer.Transform), d.Renderer.WorldBounds);
         }
         Raylib.EndBlendMode();
     }
 
-    private void Draw(EngineMesh mesh, EngineMaterial m, Matrix4x4 rlMatrix)
+    private void Draw(EngineMesh mesh, EngineMaterial m, Matrix4x4 rlMatrix, in Bounds bounds)
     {
         if (!_gpu!.TryGetMesh(mesh, out Mesh gpu))
         {
             return;
         }
+        LitProgram p = SurfaceResponses.Kind(m.Response) == 0 ? _programs[0] : _programs[1];
+        if (!ReferenceEquals(p, _current))
+        {
+            _current = p;
+            _lastMaterial = null;
+        }
+        UseLightsReaching(p, bounds);
         if (!ReferenceEquals(m, _lastMaterial))
         {
             _lastMaterial = m;
             var uv = new Vector3(m.WorldMapping ? 1f : 0f, m.TextureScale.X, m.TextureScale.Y);
-            if (uv != _lastUv)
+            if (uv != p.LastUv)
             {
-                Raylib.SetShaderValue(_lit, _loc.UvParams, uv, ShaderUniformDataType.Vec3);
-                _lastUv = uv;
+                Raylib.SetShaderValue(p.Shader, p.Loc.UvParams, uv, ShaderUniformDataType.Vec3);
+                p.LastUv = uv;
             }
-            if (m.Response != _lastResponse)
+            if (m.Response != p.LastResponse)
             {
-                _lastResponse = m.Response;
-                SurfaceResponses.Upload(_lit, _loc.Surface, _loc.SurfaceKind, m.Response);
+                p.LastResponse = m.Response;
+                SurfaceResponses.Upload(p.Shader, p.Loc.Surface, p.Loc.SurfaceKind, m.Response);
             }
-            MaterialMap* maps = _material.Maps;
+            MaterialMap* maps = p.Material.Maps;
             maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(m.Texture);
             maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(m.Color);
             maps[(int)MaterialMapIndex.Specular].Color = EncodeEmission(m.EffectiveEmission);
         }
-        Raylib.DrawMesh(gpu, _material, rlMatrix);
+        Raylib.DrawMesh(gpu, p.Material, rlMatrix);
         DrawCalls++;
+    }
+
+    /// <summary>
+    /// Hands the lit shader only the lights that can reach the draw's box: every pixel pays the whole
+    /// light loop, and a lamp beyond its range adds exactly nothing. Spot lights all stay, since the
+    /// beam's haze lies along the eye's ray rather than on the surface. The arrays are sent again only
+    /// when the set changes from the last draw.
+    /// </summary>
+    private void UseLightsReaching(LitProgram p, in Bounds bounds)
+    {
+        int mask = 0;
+        for (int i = 0; i < _frameLights; i++)
+        {
+            if (i < _frameSpots || _reach[i].Reaches(bounds))
+            {
+                mask |= 1 << i;
+            }
+        }
+        if (mask == p.UploadedLights)
+        {
+            return;
+        }
+        p.UploadedLights = mask;
+        int n = 0;
+        for (int i = 0; i < _frameLights; i++)
+        {
+            if ((mask & (1 << i)) == 0)
+            {
+                continue;
+            }
+            _drawPosType[n] = _posType[i];
+            _drawDirRange[n] = _dirRange[i];
+            _drawColor[n] = _color[i];
+            _drawCone[n] = _cone[i];
+            _drawBoxMin[n] = _boxMin[i];
+            _drawBoxMax[n] = _boxMax[i];
+            n++;
+        }
+        Raylib.SetShaderValue(p.Shader, p.Loc.LightCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(p.Shader, p.Loc.PosType, _drawPosType, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(p.Shader, p.Loc.DirRange, _drawDirRange, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(p.Shader, p.Loc.Color, _drawColor, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(p.Shader, p.Loc.Cone, _drawCone, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMin, _drawBoxMin, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMax, _drawBoxMax, ShaderUniformDataType.Vec4, n);
+        }
     }
 
     private void DrawParticles(RenderWorld world, Camera3D view)
@@ -699,6 +828,41 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         static float Map(float v, float e) => MathF.Pow(1f - MathF.Exp(-Math.Max(0f, v) * e), 1f / 2.2f);
         return ToBytes(new EngineColor(Map(c.R, exposure), Map(c.G, exposure), Map(c.B, exposure), 1f));
     }
+
+    /// <summary>One build of the lit shader, with its own material and what was last sent to it.</summary>
+    private sealed class LitProgram
+    {
+        public Shader Shader { get; private set; }
+
+        public Loc Loc { get; private set; }
+
+        public Material Material { get; private set; }
+
+        public Vector3 LastUv { get; set; } = new(-1f);
+
+        public SurfaceResponse? LastResponse { get; set; }
+
+        /// <summary>Which of the frame's lights the shader holds now, one bit each.</summary>
+        public int UploadedLights { get; set; }
+
+        public void Load(string fragment)
+        {
+            Shader shader = Raylib.LoadShaderFromMemory(LitShaders.LitVertex, fragment);
+            shader.Locs[(int)ShaderLocationIndex.ColorSpecular] = Raylib.GetShaderLocation(shader, "colEmissive");
+            Shader = shader;
+            Loc = new Loc(shader);
+            Material material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            material.Maps[(int)MaterialMapIndex.Specular].Color = RlColor.Black;
+            Material = material;
+        }
+    }
+
+    /// <summary>What the shadow map was drawn from: the lamp's pose and lens, the map's size and the merged meshes' version.</summary>
+    private readonly record struct ShadowView(Vector3 Position, Quaternion Rotation, float Fov, float Far, int Size, int BatchVersion);
+
+    /// <summary>One thing drawn into the shadow map, with the shape and place it had then.</summary>
+    private readonly record struct ShadowCaster(object Owner, EngineMesh Mesh, int MeshVersion, Matrix4x4 World);
 
     private readonly record struct DrawItem(MeshRenderer Renderer, EngineMaterial Material, float Depth);
 

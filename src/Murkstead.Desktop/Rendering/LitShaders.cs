@@ -275,11 +275,13 @@ internal static class LitShaders
                 lit += shade(n, v, l, radiance, diffuse, tint, sheen, sharpness);
             }
             lit += colEmissive.rgb * colEmissive.a * 8.0;
+        #ifndef PLAIN_SURFACES
             if (surfaceKind == 1) {
                 lit += nightOutside(-n, -v, vWorldPos);
             } else if (surfaceKind == 2) {
                 lit += mirrorImage(n, v, vWorldPos);
             }
+        #endif
             float fog = exp(-fogDensity * viewDist);
             lit = mix(fogColor, lit, fog);
 
@@ -302,6 +304,12 @@ internal static class LitShaders
             finalColor = vec4(pow(mapped, vec3(1.0 / 2.2)), texel.a * colDiffuse.a);
         }
         """;
+
+    /// <summary>
+    /// The lit shader for every surface that is neither a window nor a mirror: the same code without
+    /// those two, which a software rasteriser would otherwise run, masked off, on every pixel.
+    /// </summary>
+    public static readonly string PlainLitFragment = LitFragment.Replace("#version 330\n", "#version 330\n#define PLAIN_SURFACES\n", StringComparison.Ordinal);
 
     /// <summary>The shadow map's pass needs only where each vertex lands.</summary>
     public const string ShadowVertex = """

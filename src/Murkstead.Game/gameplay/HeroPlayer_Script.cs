@@ -40,10 +40,6 @@ public sealed class HeroPlayer_Script : Component
     [NotCopied]
     private SequenceHandle _caughtCountdown;
 
-    // The "Current:" line of every item, made when the scene starts (or the first time he faces one
-    // made later), so turning from one thing to the next writes its line without building it.
-    [NotCopied]
-    private readonly Dictionary<Item_Script, string> _currentLines = new();
     public float lastInteractionTime;
     /// <summary>
     /// The item the hero would use now. An item's own volume may put itself here; each frame the
@@ -64,12 +60,6 @@ public sealed class HeroPlayer_Script : Component
     {
         Time.TimeScale = 1f;
         GameCanvas.Instance?.UpdateHealth();
-        var items = new List<Item_Script>();
-        Engine.FindObjectsOfType(items, includeInactive: true);
-        foreach (Item_Script item in items)
-        {
-            CurrentLine(item);
-        }
     }
 
     protected override void Update()
@@ -89,7 +79,7 @@ public sealed class HeroPlayer_Script : Component
         {
             // Said once per item rather than every frame, so looking at a door does not flood the log.
             _loggedInteractable = currentInteractable;
-            Log.Info(CurrentLine(currentInteractable));
+            Log.Info(currentInteractable.CurrentLine);
         }
         else if (currentInteractable is null)
         {
@@ -294,16 +284,6 @@ public sealed class HeroPlayer_Script : Component
     private void PlayHandRaise()
     {
         FPSHands?.Transform.GetChild(0)?.SceneObject.GetComponent<ClipAnimation>()?.Play();
-    }
-
-    private string CurrentLine(Item_Script item)
-    {
-        if (!_currentLines.TryGetValue(item, out string? line))
-        {
-            line = "Current: " + item.SceneObject.Name;
-            _currentLines[item] = line;
-        }
-        return line;
     }
 
     private static void SetWeapons(bool pistol, bool bat)
