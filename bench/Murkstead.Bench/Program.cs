@@ -34,6 +34,8 @@ internal static class Program
                 return AnalyticsBench.Run(rest);
             case "soak":
                 return Soak.SoakVerb.Run(rest);
+            case "record-replay":
+                return Replay.RecordReplayVerb.Run(rest);
             default:
                 Console.Error.WriteLine("Usage: Murkstead.Bench <verb> [options]");
                 Console.Error.WriteLine("  frame --scene NAME --frames N   run a scene headless and print frame_ms_median and alloc_bytes_per_frame");
@@ -46,6 +48,7 @@ internal static class Program
                 Console.Error.WriteLine("  startup                         the game's first frame against a bare raylib window's, 5 each in turns, its memory, and the menu's longest frame while the house loads (needs a display)");
                 Console.Error.WriteLine("  physics [--filter PATTERN]      ray casts, overlaps, controller moves, physics steps and path searches (BenchmarkDotNet)");
                 Console.Error.WriteLine("  analytics                       100,000 events through the analytics handler: main-thread cost per event and events written a second");
+                Console.Error.WriteLine("  record-replay [FILE]            the bot plays from the menu to the first level's completion panel and writes its input as a desktop script");
                 Console.Error.WriteLine("  soak [--minutes N]              the bot plays the levels round and round for N game minutes (60): exceptions, memory growth, bytes per frame");
                 return 2;
         }

@@ -30,6 +30,12 @@ internal sealed class DesktopApp
     private readonly X11Session? _x11;
     private readonly StreamWriter? _recording;
 
+    // Seconds of game time a replay with a screenshot and no frame count runs on after its last line.
+    private const double AfterTheScript = 1.0;
+
+    private ScriptPlaybackDevice? _playback;
+    private double _scriptDoneAt = -1;
+
     // The number of the signal that asked the run to end, written from the signal's thread.
     private int _signal;
 
@@ -89,7 +95,8 @@ internal sealed class DesktopApp
             if (_script is not null)
             {
                 // A replay drives the game alone: a stray key or mouse move on the desktop would change the run.
-                engine.InputDevices.Add(new ScriptPlaybackDevice(_script, engine.Time));
+                _playback = new ScriptPlaybackDevice(_script, engine.Time, log);
+                engine.InputDevices.Add(_playback);
             }
             else
             {
@@ -202,7 +209,7 @@ internal sealed class DesktopApp
 
             ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             arrival.Update();
-            bool lastFrame = _options.Frames is { } limit && frames >= limit;
+            bool lastFrame = _options.Frames is { } limit ? frames >= limit : ScriptIsOver(engine);
             if (lastFrame && _options.ScreenshotPath is { } path)
             {
                 frame.RequestScreenshot(path);
@@ -225,6 +232,23 @@ internal sealed class DesktopApp
             return 128 + signal;
         }
         return frame.ScreenshotFailed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// A replay asked for a screenshot but for no number of frames ends a second after its script
+    /// has played its last line, so the picture shows where the script led.
+    /// </summary>
+    private bool ScriptIsOver(GameEngine engine)
+    {
+        if (_playback is not { Finished: true } || _options.ScreenshotPath is null)
+        {
+            return false;
+        }
+        if (_scriptDoneAt < 0)
+        {
+            _scriptDoneAt = engine.Time.UnscaledTime;
+        }
+        return engine.Time.UnscaledTime >= _scriptDoneAt + AfterTheScript;
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -83,7 +83,7 @@ internal sealed class DesktopOptions
         Switch("--no-demons", ["no demon in the house (for scripted walks and looks round it)"], o => o.NoDemons = true),
         Switch("--touch", ["the mouse plays a finger (to try the phone controls)"], o => o.Touch = true),
         new("--controller", "TYPE", ["pc (keyboard, mouse and pad; the default) or mobile (the phone's", "touch controls, the mouse playing a finger)"], ApplyController),
-        Text("--play-input", "FILE", ["feed the timed key, mouse and touch events of FILE (one a line)"], (o, v) => o.PlayInputPath = v),
+        Text("--play-input", "FILE", ["feed the timed key, mouse and touch events of FILE (one a line); with --screenshot", "and no --frames the run ends a second after the last line"], (o, v) => o.PlayInputPath = v),
         Text("--record-input", "FILE", ["write the input of this run to FILE, to be played again", "(both run the game's clock at a steady 60 frames a second)"], (o, v) => o.RecordInputPath = v),
         new("--quality", "LEVEL", ["start at the graphics quality LEVEL: " + QualityChoices()], ApplyQuality),
         Number("--width", "W", ["window width in pixels (default 1280)"], 320, 16384, (o, n) => o.Width = n),

@@ -16,6 +16,8 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("3 mouse move 40 -12.5", "3 mouse move 40 -12.5")]
     [InlineData("3 mouse at 640 360", "3 mouse at 640 360")]
     [InlineData("4 touch move 2 300 500", "4 touch move 2 300 500")]
+    [InlineData("5 mouse move 0.020745995 -7", "5 mouse move 0.020745995 -7")]
+    [InlineData("6  WAIT for  Current Level Index: 0 ", "6 wait for Current Level Index: 0")]
     public void EveryEventReadsBackAsItIsWritten(string line, string written)
     {
         List<InputEvent>? events = InputScript.Parse(new[] { "# a walk", string.Empty, line }, out string? error);
@@ -32,6 +34,7 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("1 touch down -1 3 4", "finger number")]
     [InlineData("1 jump", "device and an action")]
     [InlineData("0.5 key up W", "comes before")]
+    [InlineData("2 wait for  ", "needs the text")]
     public void AMalformedLineStopsTheRunWithItsNumber(string bad, string reason)
     {
         File.WriteAllLines(_file, new[] { "# walk to the stairs", "1 key down W", bad, "9 key up W" });
@@ -39,6 +42,16 @@ public sealed class InputScriptTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("line 3", stderr, StringComparison.Ordinal);
         Assert.Contains(reason, stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AfterAWaitTheTimesStartAgainFromNothing()
+    {
+        List<InputEvent>? events = InputScript.Parse(new[] { "5 key down W", "6 wait for Loaded", "0.5 key up W", "0.25 key down E" }, out string? error);
+        Assert.Null(events);
+        Assert.Contains("line 4", error, StringComparison.Ordinal);
+        Assert.NotNull(InputScript.Parse(new[] { "5 key down W", "6 wait for Loaded", "0.5 key up W" }, out error));
+        Assert.Null(error);
     }
 
     [Fact]

@@ -12,4 +12,7 @@ internal enum InputEventKind
     TouchDown,
     TouchMove,
     TouchUp,
+
+    /// <summary>Holds the script until a log line holding the text is written; later times count from then.</summary>
+    WaitFor,
 }

@@ -13,12 +13,17 @@ namespace Murkstead.Desktop.Replay;
 ///   1.00 mouse down left     1.20 mouse up left    (left, right or middle)
 ///   1.30 mouse move 40 -12   (motion in pixels)    1.31 mouse at 640 360 (the cursor's position)
 ///   2.00 touch down 1 300 500   2.10 touch move 1 340 500   2.20 touch up 1 340 500
+///   3.00 wait for Current Level Index: 0
+/// A wait holds the script from its time on until the game writes a log line holding the text
+/// (the rest of the line, spaces and case as written); the times of the lines after it count from
+/// the first frame after that line, so a load that takes longer on one machine than on another
+/// cannot shift what follows.
 /// </summary>
 internal static class InputScript
 {
     public const string Format =
         "TIME key down|up KEY, TIME mouse down|up left|right|middle, TIME mouse move DX DY, " +
-        "TIME mouse at X Y, or TIME touch down|move|up FINGER X Y";
+        "TIME mouse at X Y, TIME touch down|move|up FINGER X Y, or TIME wait for TEXT";
 
     /// <summary>Reads a script; on a mistake returns null and names the line.</summary>
     public static List<InputEvent>? Parse(IReadOnlyList<string> lines, out string? error)
@@ -42,7 +47,8 @@ internal static class InputScript
                 error = "line " + (i + 1) + ": the time " + Number(e.Time) + " comes before the previous line's " + Number(last);
                 return null;
             }
-            last = e.Time;
+            // What follows a wait counts its time from the moment the wait ends.
+            last = e.Kind == InputEventKind.WaitFor ? 0 : e.Time;
             events.Add(e);
         }
         error = null;
@@ -67,7 +73,10 @@ internal static class InputScript
             case InputEventKind.MouseMove:
             case InputEventKind.MouseAt:
                 b.Append(e.Kind == InputEventKind.MouseMove ? "mouse move " : "mouse at ")
-                    .Append(Number(e.Value.X)).Append(' ').Append(Number(e.Value.Y));
+                    .Append(Pixels(e.Value.X)).Append(' ').Append(Pixels(e.Value.Y));
+                break;
+            case InputEventKind.WaitFor:
+                b.Append("wait for ").Append(e.Text);
                 break;
             default:
                 b.Append("touch ").Append(e.Kind switch
@@ -77,13 +86,17 @@ internal static class InputScript
                     _ => "up ",
                 });
                 b.Append(e.Code.ToString(CultureInfo.InvariantCulture)).Append(' ')
-                    .Append(Number(e.Value.X)).Append(' ').Append(Number(e.Value.Y));
+                    .Append(Pixels(e.Value.X)).Append(' ').Append(Pixels(e.Value.Y));
                 break;
         }
         return b.ToString();
     }
 
     private static string Number(double value) => value.ToString("0.######", CultureInfo.InvariantCulture);
+
+    // Pixels as the shortest text that reads back to the very same number: a replayed turn of the
+    // view must not drift from the recorded one by a rounding.
+    private static string Pixels(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static bool TryParseLine(string line, out InputEvent e, out string? problem)
     {
@@ -103,6 +116,17 @@ internal static class InputScript
         string action = w[2].ToLowerInvariant();
         switch (device)
         {
+            case "wait" when action == "for":
+                // The text is the rest of the line as written, inner spaces kept.
+                int textAt = line.IndexOf(w[2], line.IndexOf(w[1], w[0].Length, StringComparison.Ordinal) + w[1].Length, StringComparison.Ordinal) + w[2].Length;
+                string text = line[textAt..].Trim();
+                if (text.Length == 0)
+                {
+                    problem = "a wait needs the text of the log line it waits for";
+                    return false;
+                }
+                e = new InputEvent(time, InputEventKind.WaitFor, 0, default, text);
+                break;
             case "key" when action is "down" or "up":
                 if (w.Length != 4 || !Enum.TryParse(w[3], true, out Key key) || key is Key.None or Key.Count || int.TryParse(w[3], out _))
                 {

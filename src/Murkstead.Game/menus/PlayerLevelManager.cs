@@ -85,7 +85,17 @@ public sealed class PlayerLevelManager : Component
 
     public void CloseInstruction() => InstructionPanel?.SetActive(false);
 
-    public void LevelComplete() => CompletePannel?.SetActive(true);
+    /// <summary>Written, followed by the level's index, when the completion panel comes up.</summary>
+    public const string CompleteLine = "Level complete: ";
+
+    public void LevelComplete()
+    {
+        if (CompletePannel is { ActiveSelf: false } panel)
+        {
+            panel.SetActive(true);
+            Log.Info(CompleteLine + currentLevel.ToString(CultureInfo.InvariantCulture));
+        }
+    }
 
     public void NextLevel()
     {
