@@ -1,6 +1,7 @@
 using System.Numerics;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Input;
+using Murkstead.Engine.Physics;
 
 namespace Murkstead.Bot;
 
@@ -67,6 +68,23 @@ public static class BotSteps
         Use(putPlace, static (_, _) => BotPlayer.Hero is { Carrying_Ladder: null }, "the ladder is still in his arms", 8f);
 
     public static BotStep Climb(string ladder, float feetAbove, float budgetSeconds = 15f) => new ClimbStep(ladder, feetAbove, budgetSeconds);
+
+    /// <summary>Climbs down the standing ladder from its top, to the floor at its foot.</summary>
+    public static BotStep ClimbDown(string ladder, float feetBelow, float budgetSeconds = 15f) => new ClimbStep(ladder, feetBelow, budgetSeconds, down: true);
+
+    /// <summary>Lifts a box to carry it.</summary>
+    public static BotStep LiftBox(string box) =>
+        Use(box, static (_, o) => BotPlayer.Hero is { isHoldingBox: true } && o.GetComponent<Box_Script>() is { isHolding: true }, "the box is not in his arms");
+
+    /// <summary>Carries the box in his arms over a spot on the floor and puts it down there.</summary>
+    public static BotStep PutBoxDown(string label, Vector3 place, float budgetSeconds = 10f) => new PutBoxStep(label, place, budgetSeconds);
+
+    /// <summary>Jumps up onto a low thing and stands on its middle.</summary>
+    public static BotStep ClimbOnto(string thing, float budgetSeconds = 10f) => new ClimbOntoStep(thing, budgetSeconds);
+
+    /// <summary>Knocks a board nailed across a way loose.</summary>
+    public static BotStep BreakBoard(string board) =>
+        Use(board, static (_, o) => o.IsDestroyed || o.GetComponent<BoxCollider>() is not { Enabled: true }, "the board is still nailed across");
 
     /// <summary>Uses the padlocked chest and stops the needle on the mark.</summary>
     public static BotStep OpenPadlock(string chest) => new ChainStep("open the padlock of " + chest,

@@ -19,22 +19,36 @@ public static class HouseRoutes
     /// The route from any checkpoint, by its index: a level's first checkpoint stands at (or just
     /// by) the level's start, so its route is the level's own; null for an index the house has not.
     /// </summary>
-    public static BotRoute? FromCheckpoint(int index) => index switch
+    public static BotRoute? FromCheckpoint(int index)
     {
-        0 => GroundFloor() with { Checkpoint = 0 },
-        1 => GroundFloorFromStudy(),
-        2 => UpperFloor() with { Checkpoint = 2 },
-        3 => UpperFloorFromBathroom(),
-        4 => WayOut() with { Checkpoint = 4 },
-        5 => WayOutFromFrontHall(),
+        foreach (CheckpointPlace place in HousePlacements.Checkpoints)
+        {
+            if (place.Index == index)
+            {
+                return FromCheckpoint(place);
+            }
+        }
+        return null;
+    }
+
+    private static BotRoute? FromCheckpoint(CheckpointPlace place) => place.Name switch
+    {
+        "SavingArea_Hall" => GroundFloor() with { Checkpoint = place.Index },
+        "SavingArea_Study" => GroundFloorFromStudy() with { Checkpoint = place.Index },
+        "SavingArea_Stairs" => GroundFloorFromStairs() with { Checkpoint = place.Index },
+        "SavingArea_Landing" => UpperFloor() with { Checkpoint = place.Index },
+        "SavingArea_Bathroom" => UpperFloorFromBathroom() with { Checkpoint = place.Index },
+        "SavingArea_Loft" => WayOut() with { Checkpoint = place.Index },
+        "SavingArea_FrontHall" => WayOutFromFrontHall() with { Checkpoint = place.Index },
         _ => null,
     };
 
     /// <summary>
     /// The ground floor: the letter in the hall, the flashlight and the pistol from the dining
     /// room, the study's key off the console, the study opened with it, the pistol back
-    /// in hand, the padlocked chest and the cartridges on the desk; then the stair door's key off the
-    /// dining room's high shelf, the stair door opened with it, and up the stairs.
+    /// in hand, the padlocked chest and the cartridges on the desk; then a box put under the dining
+    /// room's high shelf and stood on for the stair door's key, the stair door opened with it, and
+    /// up the stairs.
     /// </summary>
     public static BotRoute GroundFloor() => new("the ground floor", 0, -1,
     [
@@ -53,11 +67,21 @@ public static class HouseRoutes
         TakeInHand(ItemType.Pistol),
         WalkTo("Chest_Study", stop: 1.2f),
         OpenPadlock("Chest_Study"),
+        .. CartridgesAndTheStairKey(),
+        .. ThroughTheStairDoor(),
         .. UpTheStairs(),
     ]);
 
     /// <summary>The ground floor from the study's checkpoint: the study is open and its key used.</summary>
-    public static BotRoute GroundFloorFromStudy() => new("the ground floor from the study", 0, 1, UpTheStairs());
+    public static BotRoute GroundFloorFromStudy() => new("the ground floor from the study", 0, 1,
+    [
+        .. CartridgesAndTheStairKey(),
+        .. ThroughTheStairDoor(),
+        .. UpTheStairs(),
+    ]);
+
+    /// <summary>The ground floor from the checkpoint at the foot of the stairs: the stair door is unlocked.</summary>
+    public static BotRoute GroundFloorFromStairs() => new("the ground floor from the stairs", 0, 2, UpTheStairs());
 
     /// <summary>
     /// The upper floor: a while under the main bed (long enough for the house to wake its demon),
@@ -77,16 +101,18 @@ public static class HouseRoutes
         TakeKeyInHand(HousePlacements.BathroomKey),
         WalkTo("Door_Bathroom", stop: 1.3f),
         Unlock("Door_Bathroom"),
+        // The demon is awake by now: the pistol back in hand on the way to the ladder.
+        TakeInHand(ItemType.Pistol, ifCarried: true),
         .. LadderToLoft(),
     ]);
 
     /// <summary>The upper floor from the bathroom's checkpoint: the bathroom is open.</summary>
-    public static BotRoute UpperFloorFromBathroom() => new("the upper floor from the bathroom", 1, 3, LadderToLoft());
+    public static BotRoute UpperFloorFromBathroom() => new("the upper floor from the bathroom", 1, 4, LadderToLoft());
 
     /// <summary>
-    /// The way out: the front door's key out of the loft's padlocked chest, down through the hatch,
-    /// down the stairs, the board across the front door broken, the door opened with the key, and
-    /// out onto the porch.
+    /// The way out: the front door's key out of the loft's padlocked chest, down the ladder, round
+    /// it to the stairs, down the stairs, both boards across the front door broken, the door opened
+    /// with the key, and out onto the porch.
     /// </summary>
     public static BotRoute WayOut() => new("the way out", 2, -1,
     [
@@ -97,25 +123,32 @@ public static class HouseRoutes
         // She is after him at once now: the pistol in hand for the way down, if he still has it
         // (a restart gives back the keys and the light, not what the study's chest held).
         TakeInHand(ItemType.Pistol, ifCarried: true),
-        WalkTo("the hatch's edge", new Vector3(HousePlacements.LoftHatchMiddle.X, HousePlacements.LoftFloor, HousePlacements.LoftHatchMin.Y - 0.6f), stop: 0.35f),
-        // Down through the open hatch beside the ladder, as a person in a hurry would.
-        SqueezeTo("the hatch", new Vector3(HousePlacements.LoftHatchMiddle.X, HousePlacements.LoftFloor, HousePlacements.LoftHatchMiddle.Y - 0.1f), stop: 0.1f),
-        new WaitStep("land on the upper floor", static _ => BotPlayer.Feet.Y < HouseLayout.UpperFloor + 0.1f, "the hero did not come down through the hatch", 4f),
-        // Away from the ladder and round it well clear, or walking at it takes him back up.
-        SqueezeTo("back from the ladder", new Vector3(HousePlacements.LoftHatchMiddle.X, HouseLayout.UpperFloor, HousePlacements.LoftHatchMin.Y - 0.6f)),
-        WalkTo("beside the ladder", new Vector3(0.05f, HouseLayout.UpperFloor, HousePlacements.LoftHatchMin.Y - 0.4f), stop: 0.25f),
-        // Between the ladder and the stairwell's rail, narrower than the demon's grid allows once the ladder stands.
+        WalkTo("the top of the ladder", LadderTop, stop: 0.2f),
+        ClimbDown(HousePlacements.Ladder.Name, HouseLayout.UpperFloor),
+        // Out sideways from the foot of the ladder, not facing it, or walking takes him back up;
+        // then north past it between its side and the stairwell's guard.
+        SqueezeTo("beside the ladder", new Vector3(0.05f, HouseLayout.UpperFloor, HousePlacements.LadderPut.Middle.Z - 0.55f), stop: 0.2f),
         SqueezeTo("past the ladder", new Vector3(0.05f, HouseLayout.UpperFloor, HousePlacements.LoftHatchMax.Y + 1.0f), stop: 0.4f),
         .. OutOfTheFrontDoor(),
     ]);
 
     /// <summary>The way out from the front hall's checkpoint: the front door's key is in his pocket.</summary>
-    public static BotRoute WayOutFromFrontHall() => new("the way out from the front hall", 2, 5, OutOfTheFrontDoor());
+    public static BotRoute WayOutFromFrontHall() => new("the way out from the front hall", 2, 6, OutOfTheFrontDoor());
+
+    // On the loft's boards over the ladder's top, facing the hatch, where he takes hold to go down.
+    private static readonly Vector3 LadderTop = new(HousePlacements.LadderPut.Middle.X, HousePlacements.LoftFloor, HousePlacements.LadderPut.Middle.Z + 0.65f);
+
+    // West of the boxes under the high shelf, in the gap between the dining table and the front wall.
+    private static readonly Vector3 ByTheBoxes = new(4.05f, HouseLayout.GroundFloor, 0.62f);
+
+    // Under the high shelf's key, as near the wall as a man on a box keeps his head clear of the board.
+    private static readonly Vector3 UnderTheKey = new(4.85f, HouseLayout.GroundFloor, 0.8f);
 
     private static BotStep[] OutOfTheFrontDoor() =>
     [
         WalkTo(HousePlacements.FrontDoor, stop: 1.5f, budgetSeconds: 50f),
-        Use("Plank_FrontDoor", static (_, o) => o.IsDestroyed || o.GetComponent<Item_Script>() is null or { IsDestroyed: true } || o.Transform.Position.Y < 1.5f, "the board is still nailed across the door"),
+        BreakBoard("Plank_FrontDoor_Low"),
+        BreakBoard("Plank_FrontDoor_High"),
         TakeKeyInHand(HousePlacements.FrontDoorKey),
         Unlock(HousePlacements.FrontDoor),
         // Through the doorway the demon's grid leaves shut a moment after the door swings, out onto the porch.
@@ -126,21 +159,28 @@ public static class HouseRoutes
         Next(),
     ];
 
-    private static BotStep[] UpTheStairs() =>
+    private static BotStep[] CartridgesAndTheStairKey() =>
     [
         WalkTo("Ammo_StudyDesk", stop: 1.2f),
         PickUp("Ammo_StudyDesk"),
-        // The way to the shelf is down the east side of the table, narrower than the demon's grid allows.
-        WalkTo("the dining room's east wall", new Vector3(5.3f, HouseLayout.GroundFloor, 3.6f), stop: 0.3f),
-        SqueezeTo("past the table", new Vector3(5.3f, HouseLayout.GroundFloor, 2.6f)),
-        SqueezeTo("the end of the table", new Vector3(5.3f, HouseLayout.GroundFloor, 1.7f)),
-        // Reached from the end of the table, up over the shelf's edge.
+        // The key lies on top of the high shelf, out of reach from the floor: a box to stand on.
+        WalkTo("beside the boxes under the high shelf", ByTheBoxes, stop: 0.3f),
+        LiftBox(HousePlacements.CarryBoxes[0].Name),
+        PutBoxDown("under the high shelf", UnderTheKey),
+        ClimbOnto(HousePlacements.CarryBoxes[0].Name),
         PickUp("Key_HighShelf"),
-        SqueezeTo("back past the table", new Vector3(5.3f, HouseLayout.GroundFloor, 2.6f)),
-        SqueezeTo("out by the east wall", new Vector3(5.2f, HouseLayout.GroundFloor, 3.7f)),
+        SqueezeTo("down off the box", ByTheBoxes),
+    ];
+
+    private static BotStep[] ThroughTheStairDoor() =>
+    [
         TakeKeyInHand(HousePlacements.StairDoorKey),
         WalkTo(HousePlacements.StairDoor, stop: 1.2f),
         Unlock(HousePlacements.StairDoor),
+    ];
+
+    private static BotStep[] UpTheStairs() =>
+    [
         WalkTo("Level_GroundFloor_Goal", stop: 0.4f, budgetSeconds: 50f),
         LevelComplete(),
         Next(),

@@ -1,23 +1,33 @@
 namespace Murkstead.Bot;
 
 /// <summary>
-/// Climbs the ladder standing at its place: faces along it and holds forward, up the rungs and off
-/// at the top, until his feet stand at the height above.
+/// Climbs the ladder standing at its place: up, facing along it and holding forward, up the rungs
+/// and off at the top, until his feet stand at the height above; or down from its top, looking
+/// away from the rungs and walking forwards into the opening, down to the floor below. A hero who
+/// comes down without taking hold of the rungs fell, and the step fails.
 /// </summary>
 public sealed class ClimbStep : BotStep
 {
     private readonly string _ladder;
-    private readonly float _feetAbove;
+    private readonly float _feetAt;
+    private readonly bool _down;
     private LadderClimb? _climb;
+    private bool _held;
 
-    public ClimbStep(string ladder, float feetAbove, float budgetSeconds)
-        : base("climb " + ladder, budgetSeconds)
+    public ClimbStep(string ladder, float feetAt, float budgetSeconds, bool down = false)
+        : base((down ? "climb down " : "climb ") + ladder, budgetSeconds)
     {
         _ladder = ladder;
-        _feetAbove = feetAbove;
+        _feetAt = feetAt;
+        _down = down;
     }
 
-    public override void Begin(BotPlayer bot) => _climb = bot.FindObject(_ladder)?.GetComponent<LadderClimb>();
+    public override void Begin(BotPlayer bot)
+    {
+        _climb = bot.FindObject(_ladder)?.GetComponent<LadderClimb>();
+        _held = false;
+        Saw = "";
+    }
 
     public override StepState Tick(BotPlayer bot)
     {
@@ -26,15 +36,28 @@ public sealed class ClimbStep : BotStep
             Saw = "there is no ladder '" + _ladder + "' to climb";
             return StepState.Failed;
         }
+        _held |= _climb.IsClimbing;
         float feet = BotPlayer.Feet.Y;
-        if (!_climb.IsClimbing && feet > _feetAbove - 0.15f)
+        bool there = _down ? feet < _feetAt + 0.15f : feet > _feetAt - 0.15f;
+        if (!_climb.IsClimbing && there)
         {
             bot.Let(bot.KeyOf(GameAction.Forward));
+            if (!_held)
+            {
+                Saw = "he came down at " + BotPlayer.Where(BotPlayer.Feet) + " without taking hold of the rungs";
+                return StepState.Failed;
+            }
             return StepState.Done;
         }
         System.Numerics.Vector3 along = _climb.Transform.Forward;
         float yaw = MathF.Atan2(along.X, along.Z) * (180f / MathF.PI);
-        float off = bot.Aim(yaw, _climb.IsClimbing ? -20f : 0f);
+        if (_down)
+        {
+            yaw += 180f;
+        }
+        // Up he looks up the rungs; down he looks at the floor he is going to.
+        float pitch = _climb.IsClimbing ? (_down ? 20f : -20f) : 0f;
+        float off = bot.Aim(yaw, pitch);
         if (off < 20f || _climb.IsClimbing)
         {
             bot.Hold(bot.KeyOf(GameAction.Forward));

@@ -130,7 +130,8 @@ internal static class GroundFloorFurniture
         // The table stands south of the middle, leaving a metre between it and the sideboard on
         // the way to the kitchen.
         Table(k, m, p, "DiningTable", new Vector3(3.8f, 0, 2.0f), new Vector3(1.0f, 0.76f, 1.8f), 0);
-        Chair(k, m, p, "Chair", new Vector3(3.05f, 0, 1.5f), -90f, m.DarkWood, 0.48f);
+        // Drawn up to the table's middle, clear of the way past the drawers to the high shelf's corner.
+        Chair(k, m, p, "Chair", new Vector3(3.05f, 0, 1.62f), -90f, m.DarkWood, 0.48f);
         Chair(k, m, p, "Chair", new Vector3(3.05f, 0, 2.5f), -100f, m.DarkWood, 0.48f);
         Chair(k, m, p, "Chair", new Vector3(4.6f, 0, 1.5f), 90f, m.DarkWood, 0.48f);
         // One chair lies knocked over.

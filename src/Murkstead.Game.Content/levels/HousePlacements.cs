@@ -329,7 +329,9 @@ public static class HousePlacements
     /// <summary>A chest of drawers in the dining room whose locked top drawer holds a medical kit; its key is on the kitchen table.</summary>
     public static readonly DrawerPlace[] Drawers =
     {
-        new(Name: "Drawers_Dining", Foot: new Vector3(2.35f, GroundFloor, 0.4f), YawDegrees: 180f, Locked: true, KeyId: 2, Inside: ItemType.MedKit),
+        // Back to the front wall in the corner by the hall, so there is room to pass between it and
+        // the table's chairs to the boxes under the high shelf.
+        new(Name: "Drawers_Dining", Foot: new Vector3(2.07f, GroundFloor, 0.36f), YawDegrees: 180f, Locked: true, KeyId: 2, Inside: ItemType.MedKit),
         new(Name: "Drawers_Bedroom", Foot: new Vector3(-2.3f, UpperFloor, 0.35f), YawDegrees: 180f, Inside: ItemType.Key, InsideKeyId: BathroomKey),
     };
 
