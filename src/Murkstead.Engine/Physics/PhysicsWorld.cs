@@ -236,7 +236,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
         LeaveTriggers(c);
-        Detach(c, park: true);
+        // Only volumes are kept: a solid collider taken up again this way (the hero's controller after
+        // the inventory, say) left a box standing on the floor sinking through it.
+        Detach(c, park: c.IsTrigger);
         c.World = null;
     }
 
@@ -434,9 +436,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// Keeps a switched-off collider's body in the world with its shape taken out of the tree (no
-    /// contacts, rays or volumes meet it), so switching it on again (a checkpoint of the next level,
-    /// the hero's controller after the inventory) needs no new body and no new shape.
+    /// Keeps a switched-off volume's body in the world with its shape taken out of the tree (no
+    /// contacts, rays or volumes meet it), so switching it on again (a checkpoint of the next level)
+    /// needs no new body and no new shape.
     /// </summary>
     private void Park(Collider c, JBody body)
     {
@@ -479,15 +481,14 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// Makes the body of a collider that is still switched off (a volume of a later level) while the
-    /// scene is built, and parks it, so the first switch-on in play takes it up instead of making one.
-    /// Colliders that will be part of a rigid body are left alone.
+    /// Makes the body of a volume that is still switched off (one of a later level) while the scene
+    /// is built, and parks it, so the first switch-on in play takes it up instead of making one.
+    /// Solid colliders are left alone.
     /// </summary>
     public void Prepare(Collider c)
     {
         ArgumentNullException.ThrowIfNull(c);
-        if (c.World is not null || c.ParkedBody is not null || c.IsDestroyed || _world.IsDisposed
-            || (c is not CharacterController && !c.IsTrigger && c.SceneObject.GetComponentInParent<RigidBody>(includeInactive: true) is not null))
+        if (c.World is not null || c.ParkedBody is not null || c.IsDestroyed || _world.IsDisposed || !c.IsTrigger)
         {
             return;
         }

@@ -60,7 +60,8 @@ public class SwitchedOffColliderTests
         Assert.True(scene.World.Raycast(Eye, Vector3.UnitZ, out RaycastHit hit, 20f));
         Assert.Same(wall, hit.Collider);
         Assert.Equal(how == SwitchOff.ComponentResizedWhileOff ? 3.5f : 4.5f, hit.Distance, 3);
-        Assert.Equal(bodies, scene.World.JitterWorld.RigidBodies.Count);
+        // A solid wall is not kept while off, so one prepared while inactive is only made as it wakes.
+        Assert.Equal(how == SwitchOff.PreparedWhileInactive ? bodies + 1 : bodies, scene.World.JitterWorld.RigidBodies.Count);
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public sealed class HousePropsTests : IDisposable
         _host.RunFrames(5);
         HeroPlacing.Place(hero.Transform, under + new Vector3(0f, size + HouseLayout.HeroCentreAboveFloor + 0.05f, 0.1f), Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f));
         _host.RunFrames(20);
-        Assert.True(key.playerInRange, "standing on a box he still cannot reach the key: " + hero.Transform.Position);
+        Assert.True(key.playerInRange, "standing on a box he still cannot reach the key: " + hero.Transform.Position + ", the box at " + box.Transform.Position);
     }
 
     [Fact]
