@@ -37,9 +37,6 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
     /// <summary>The shadow map looks a little wider than the cone, so the soft edge's taps stay on the map.</summary>
     private const float ShadowMargin = 4f;
 
-    /// <summary>How many times larger than asked a picture drawn off the screen is drawn before it is halved down.</summary>
-    private const int CaptureSupersampling = 1;
-
     /// <summary>Mirrors Z: the game's world is left-handed, raylib's right-handed.</summary>
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -141,7 +138,8 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
     /// <summary>
     /// Draws the world from the pose into a target of its own and reads it back, through the same
     /// lighting and the same post pass as the screen but without its vignette and grain: whoever
-    /// shows the picture lays its own over it, and grain frozen into a still looks like dirt.
+    /// shows the picture lays its own over it, and grain frozen into a still looks like dirt. Drawing
+    /// it larger and halving it would smooth it more, but costs many times a frame on a software GL.
     /// Works only once the first frame has been painted, when the shaders are in.
     /// </summary>
     public bool TryCapture(in ViewPose pose, int width, int height, byte[] pixels)
@@ -154,20 +152,18 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         RenderWorld world = RenderWorld.Of(engine);
         world.PrepareFrame();
         ReleaseReplacedBatchMeshes(world);
-        // Drawn at twice the size and halved by the post pass (each pixel the mean of four), so edges
-        // stay smooth once the picture is stretched over the screen.
-        int sceneWidth = width * CaptureSupersampling, sceneHeight = height * CaptureSupersampling;
-        RenderTexture2D scene = Raylib.LoadRenderTexture(sceneWidth, sceneHeight);
+        RenderTexture2D scene = Raylib.LoadRenderTexture(width, height);
         RenderTexture2D finished = Raylib.LoadRenderTexture(width, height);
         try
         {
             Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
             // The post pass reads each texel's neighbours; at the picture's edge they must not wrap round to the far side.
             Raylib.SetTextureWrap(scene.Texture, TextureWrap.Clamp);
-            DrawScene(world, engine.Time, pose, scene, sceneWidth, sceneHeight);
+            DrawScene(world, engine.Time, pose, scene, width, height);
             Raylib.BeginTextureMode(finished);
             Raylib.ClearBackground(RlColor.Black);
-            DrawPost(scene.Texture, world.Quality, engine.Time, width, height, sceneWidth, sceneHeight, vignette: 0f, grain: 0f, smoothEdges: true);
+            // Edge smoothing always: the picture is stretched over the whole screen, where a stair-stepped edge shows.
+            DrawPost(scene.Texture, world.Quality, engine.Time, width, height, width, height, vignette: 0f, grain: 0f, smoothEdges: true);
             Raylib.EndTextureMode();
             Image image = Raylib.LoadImageFromTexture(finished.Texture);
             try

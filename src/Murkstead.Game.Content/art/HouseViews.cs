@@ -120,6 +120,11 @@ public static class HouseViews
     /// <summary>Copies a picture into one of another size, nearest texel, so a small painted view fills a render's place.</summary>
     private static void CopyScaled(Sprite from, Sprite to)
     {
+        if (from.Width == to.Width && from.Height == to.Height)
+        {
+            Buffer.BlockCopy(from.Pixels, 0, to.Pixels, 0, to.Pixels.Length);
+            return;
+        }
         for (int y = 0; y < to.Height; y++)
         {
             int sy = y * from.Height / to.Height;
