@@ -129,6 +129,8 @@ internal sealed class DesktopApp
             using var uiPainter = new UiPainter(fonts);
             var frame = engine.AddSystem(new DesktopFrameSystem());
             frame.Painters.Add(renderer);
+            // The menu draws the loading screen's pictures of the house with it.
+            engine.Services.Set<IViewCapture>(renderer);
             frame.Painters.Add(uiPainter);
             BuildList.Register(engine);
             exitCode = StartScene(engine);
