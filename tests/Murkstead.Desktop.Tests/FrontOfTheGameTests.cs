@@ -2,7 +2,7 @@ namespace Murkstead.Desktop.Tests;
 
 /// <summary>
 /// The game started as a player starts it, with no scene named: the loading screen and the splash
-/// skipped with a key, the menu worked with the keyboard alone, a setting changed, and the house reached.
+/// skipped with a key, the menu worked with the keyboard alone, settings changed, and the house reached.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public class FrontOfTheGameTests
@@ -38,6 +38,10 @@ public class FrontOfTheGameTests
             Focus(game, "Tab", "Toggle_SoundFX");
             Key("Return");
             Assert.True(game.WaitForOutput("Sound switched off.", 20), "the sound switch did not change: " + game.Stdout);
+            // Past the master volume to the music's, turned down a step.
+            Focus(game, "Tab", "Slider_MasterVolume");
+            Focus(game, "Tab", "Slider_MusicVolume");
+            Key("Left");
 
             // Back to the title panel, then PLAY and the two pages before the house.
             Panel(game, "Escape", "Panel_MainMenu", occurrence: 2);
@@ -54,9 +58,10 @@ public class FrontOfTheGameTests
             game.Terminate();
             game.WaitForExit(60);
             Assert.Contains("Hero at (", game.Stdout, StringComparison.Ordinal);
-            Assert.Contains("Master volume 0.00", game.Stdout, StringComparison.Ordinal);
+            Assert.Contains("Master volume 0.00, music volume 0.95, effects volume 1.00", game.Stdout, StringComparison.Ordinal);
             using var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "settings.json")));
             Assert.Equal(0, stored.RootElement.GetProperty("Music").GetProperty("value").GetInt32());
+            Assert.Equal(0.95f, stored.RootElement.GetProperty("MusicVolume").GetProperty("value").GetSingle(), 3);
         }
         finally
         {
