@@ -1,3 +1,5 @@
+using Murkstead.Engine.Core;
+
 namespace Murkstead.Desktop.Tests;
 
 /// <summary>
@@ -15,7 +17,7 @@ public class FrontOfTheGameTests
     }
 
     [Fact]
-    public void FromTheFirstFrameToTheHouseWithTheKeyboardAndTheSoundSwitchedOff()
+    public async Task FromTheFirstFrameToTheHouseWithTheKeyboardAndTheSoundSwitchedOff()
     {
         Assert.True(_display.Display is not null, _display.Problem);
         Assert.True(Xdotool.IsInstalled, Xdotool.Missing);
@@ -42,6 +44,8 @@ public class FrontOfTheGameTests
             Focus(game, "Tab", "Slider_MasterVolume");
             Focus(game, "Tab", "Slider_MusicVolume");
             Key("Left");
+            // A slider says nothing when it moves: wait until it is stored, so Esc does not share its frame.
+            Assert.True(await Stored(Path.Combine(dir, "settings.json"), "\"MusicVolume\""), "the music volume was never stored: " + game.Stdout);
 
             // Back to the title panel, then PLAY and the two pages before the house.
             Panel(game, "Escape", "Panel_MainMenu", occurrence: 2);
@@ -102,6 +106,21 @@ public class FrontOfTheGameTests
             }
         }
         Assert.Fail("'" + line + "' never came: " + game.Stdout + game.Stderr);
+    }
+
+    /// <summary>Polls the settings file, which is replaced whole, until it names the key.</summary>
+    private static async Task<bool> Stored(string file, string key)
+    {
+        long begun = RealClock.Timestamp;
+        while (RealClock.Since(begun) < TimeSpan.FromSeconds(20))
+        {
+            if (File.Exists(file) && File.ReadAllText(file).Contains(key, StringComparison.Ordinal))
+            {
+                return true;
+            }
+            await Task.Delay(50);
+        }
+        return false;
     }
 
     private static int Count(string output, string line)
