@@ -144,8 +144,8 @@ internal sealed class DesktopApp
                 exitCode = Loop(engine, frame, platform, ui, arrival);
                 arrival.Finish();
                 LogWhereTheHeroStands(engine);
-                // What the player's sound switch left the game at, for whoever checks a run from outside.
-                engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Master volume {audio.MasterVolume:0.00}"));
+                // What the player's sound switch and volumes left the game at, for whoever checks a run from outside.
+                engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Master volume {audio.MasterVolume:0.00}, music volume {audio.GetChannelVolume(AudioChannel.Music):0.00}, effects volume {audio.GetChannelVolume(AudioChannel.Effects):0.00}"));
             }
         }
         renderer.Dispose();
