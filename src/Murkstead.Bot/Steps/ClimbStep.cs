@@ -68,4 +68,9 @@ public sealed class ClimbStep : BotStep
     public override string OutOfTime(BotPlayer bot) =>
         _climb is { IsClimbing: true } ? "still on the rungs at " + BotPlayer.Where(BotPlayer.Feet)
             : "never took hold of it; the hero stands at " + BotPlayer.Where(BotPlayer.Feet);
+
+    public override void End(BotPlayer bot)
+    {
+        _climb = null;
+    }
 }
