@@ -4,7 +4,7 @@ namespace Murkstead.Bot;
 /// One thing a person does on the way through a level: walk somewhere, face something, use it.
 /// A step sends input through the bot and reads the scene; it has a budget of game seconds, and
 /// when it cannot finish it says what it saw. Steps are made once per route and played many times,
-/// so <see cref="Begin"/> resets whatever a step keeps; <see cref="Tick"/> allocates nothing.
+/// so <see cref="Begin"/> resets whatever a step keeps and <see cref="End"/> drops it; <see cref="Tick"/> allocates nothing.
 /// </summary>
 public abstract class BotStep
 {
@@ -29,7 +29,11 @@ public abstract class BotStep
     /// <summary>What to say when the budget runs out; a step knows best what it was waiting for.</summary>
     public virtual string OutOfTime(BotPlayer bot) => Saw.Length > 0 ? Saw : "not done after " + BotPlayer.Seconds(BudgetSeconds);
 
-    /// <summary>Lets go of whatever the step holds down.</summary>
+    /// <summary>
+    /// Lets go of whatever the step holds down, and of the scene's objects it looked up: routes
+    /// outlive the scene they were played in, and a step that kept its door or its key would keep
+    /// the whole old scene alive through every later load.
+    /// </summary>
     public virtual void End(BotPlayer bot)
     {
     }

@@ -67,7 +67,7 @@ public static class BotSteps
     public static BotStep PutLadder(string putPlace) =>
         Use(putPlace, static (_, _) => BotPlayer.Hero is { Carrying_Ladder: null }, "the ladder is still in his arms", 8f);
 
-    public static BotStep Climb(string ladder, float feetAbove, float budgetSeconds = 15f) => new ClimbStep(ladder, feetAbove, budgetSeconds);
+    public static BotStep Climb(string ladder, float feetAbove, float budgetSeconds = 15f, Vector3? foot = null) => new ClimbStep(ladder, feetAbove, budgetSeconds, foot: foot);
 
     /// <summary>Climbs down the standing ladder from its top, to the floor at its foot.</summary>
     public static BotStep ClimbDown(string ladder, float feetBelow, float budgetSeconds = 15f) => new ClimbStep(ladder, feetBelow, budgetSeconds, down: true);

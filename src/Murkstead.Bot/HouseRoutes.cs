@@ -193,7 +193,7 @@ public static class HouseRoutes
         // The ladder is climbed from the south, so it is stood from there: once it stands it is in the way.
         WalkTo("under the hatch", UnderHatch, stop: 0.3f),
         PutLadder(HousePlacements.LadderPut.Name),
-        Climb(HousePlacements.Ladder.Name, HousePlacements.LoftFloor),
+        Climb(HousePlacements.Ladder.Name, HousePlacements.LoftFloor, foot: UnderHatch),
         WalkTo("Level_UpperFloor_Goal", stop: 0.5f),
         LevelComplete(),
         Next(),

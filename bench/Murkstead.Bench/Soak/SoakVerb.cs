@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Murkstead.Bot;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
@@ -170,7 +171,7 @@ internal static class SoakVerb
         private void Cycle(int cycle)
         {
             WaitForTheHouse();
-            if (BotPlayer.Levels is not { currentLevel: 0 } || _host.Engine.Settings.GetInt("SavingIndex", -1) >= 0)
+            if (OutOfStep())
             {
                 // A restart left the levels and the checkpoints out of step with each other: a new game.
                 Resets++;
@@ -216,6 +217,14 @@ internal static class SoakVerb
             }
             LevelsFinished++;
         }
+
+        /// <summary>
+        /// Whether the house stands anywhere but at the first level with no checkpoint. Asked in a
+        /// method of its own: the cycle's frame lives for several loads, and a look at the levels
+        /// made there would keep the scene of that moment alive in it.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private bool OutOfStep() => BotPlayer.Levels is not { currentLevel: 0 } || _host.Engine.Settings.GetInt("SavingIndex", -1) >= 0;
 
         private static BotRoute? FindFromCheckpoint(int index) => HouseRoutes.FromCheckpoint(index);
 

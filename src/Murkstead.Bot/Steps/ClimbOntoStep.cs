@@ -120,5 +120,11 @@ public sealed class ClimbOntoStep : BotStep
         (_jumps == 0 ? "never jumped" : "jumped " + _jumps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " times")
         + ", and stands at " + BotPlayer.Where(BotPlayer.Feet) + (_thing is null ? "" : ", its middle at " + BotPlayer.Where(_thing.Transform.Position));
 
+    public override void End(BotPlayer bot)
+    {
+        _thing = null;
+        _solid = null;
+    }
+
     private static float Flat(Vector3 d) => MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
 }

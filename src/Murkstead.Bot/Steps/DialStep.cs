@@ -53,4 +53,9 @@ public sealed class DialStep : BotStep
     }
 
     public override string OutOfTime(BotPlayer bot) => "the padlock is still shut";
+
+    public override void End(BotPlayer bot)
+    {
+        _lock = null;
+    }
 }

@@ -50,4 +50,10 @@ public sealed class HoldUseStep : BotStep
 
     public override string OutOfTime(BotPlayer bot) =>
         _item is { playerInRange: false } ? "the hero is not in reach of it to hold" : "held, but it was still there after " + BotPlayer.Seconds(BudgetSeconds);
+
+    public override void End(BotPlayer bot)
+    {
+        _object = null;
+        _item = null;
+    }
 }

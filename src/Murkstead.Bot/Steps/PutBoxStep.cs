@@ -100,6 +100,11 @@ public sealed class PutBoxStep : BotStep
             : _letGoAt >= 0 ? "the box would not go down; it is at " + BotPlayer.Where(_box.Position)
             : "the box is still " + Metres(Flat(_box.Position - _place)) + " from the spot, at " + BotPlayer.Where(_box.Position);
 
+    public override void End(BotPlayer bot)
+    {
+        _box = null;
+    }
+
     private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
 
     private static float Flat(Vector3 d) => MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));

@@ -117,4 +117,10 @@ public sealed class UseStep : BotStep
         Item_Script? seen = bot.UnderCrosshair();
         return "the crosshair never rested on it (" + far + ", it rests on " + (seen is null ? "nothing" : "'" + seen.SceneObject.Name + "'") + ")";
     }
+
+    public override void End(BotPlayer bot)
+    {
+        _object = null;
+        _item = null;
+    }
 }

@@ -112,6 +112,14 @@ public sealed class WalkStep : BotStep
         "still " + Flat(BotPlayer.Feet - _goal).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)
         + " m from it at " + BotPlayer.Where(BotPlayer.Feet) + " after " + BotPlayer.Seconds(BudgetSeconds);
 
+    public override void End(BotPlayer bot)
+    {
+        _door = null;
+        _volume = null;
+        _thing = null;
+        _doors.Clear();
+    }
+
     private StepState Search(BotPlayer bot)
     {
         if (Arrived())

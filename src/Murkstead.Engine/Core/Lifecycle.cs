@@ -234,11 +234,18 @@ internal sealed class Lifecycle
             for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
             {
                 (object target, double due) = _delayedDestroys[i];
-                if (_engine.Time.Time < due)
+                // A target gone already (its scene unloaded, or destroyed at once since) is let go now:
+                // waiting for its time would keep it, and the old scene it points into, alive that long.
+                bool gone = target is SceneObject { IsDestroyed: true } or Component { IsDestroyed: true };
+                if (!gone && _engine.Time.Time < due)
                 {
                     continue;
                 }
                 _delayedDestroys.RemoveAt(i);
+                if (gone)
+                {
+                    continue;
+                }
                 if (target is SceneObject o)
                 {
                     Destroy(o, 0f);

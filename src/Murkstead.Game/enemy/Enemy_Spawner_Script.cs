@@ -35,6 +35,14 @@ public sealed class Enemy_Spawner_Script : Component
     [NotCopied]
     private readonly List<Transform> _fair = new();
 
+    // Copies of the template made while the house loads, switched off like it, so that a demon
+    // coming back in play wakes a ready copy instead of copying the whole body mid-frame.
+    [NotCopied]
+    private readonly List<SceneObject> _spares = new();
+
+    /// <summary>Ready copies made as the house loads: a few demons back in one stay are the most play sees.</summary>
+    private const int SparesMade = 3;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()
@@ -50,6 +58,11 @@ public sealed class Enemy_Spawner_Script : Component
         if (DemonPrefab is null)
         {
             Log.Warning("Enemy_Spawner_Script on '" + Name + "' has no demon template: no demon will be made.");
+            return;
+        }
+        for (int i = 0; i < SparesMade; i++)
+        {
+            _spares.Add(Engine.Instantiate(DemonPrefab, Transform.Position, Quaternion.Identity));
         }
     }
 
@@ -158,7 +171,9 @@ public sealed class Enemy_Spawner_Script : Component
         {
             return;
         }
-        SceneObject demon = Engine.Instantiate(DemonPrefab, point.Position, Quaternion.Identity);
+        SceneObject demon = TakeSpare() ?? Engine.Instantiate(DemonPrefab, point.Position, Quaternion.Identity);
+        demon.Transform.Position = point.Position;
+        demon.Transform.Rotation = Quaternion.Identity;
         demon.Name = DemonPrefab.Name;
         if (demon.GetComponent<Demon_Script>() is { } script)
         {
@@ -167,6 +182,21 @@ public sealed class Enemy_Spawner_Script : Component
         // The template waits switched off; its copy wakes only now, with its body type set.
         demon.SetActive(true);
         Demons.Add(demon);
+    }
+
+    /// <summary>A ready copy never woken yet, or null when they are used up (or were destroyed with their room).</summary>
+    private SceneObject? TakeSpare()
+    {
+        while (_spares.Count > 0)
+        {
+            SceneObject spare = _spares[^1];
+            _spares.RemoveAt(_spares.Count - 1);
+            if (!spare.IsDestroyed && !spare.ActiveSelf)
+            {
+                return spare;
+            }
+        }
+        return null;
     }
 
     /// <summary>Whether the point, at a demon's chest height, is on the hero's screen with a clear line from his eyes.</summary>

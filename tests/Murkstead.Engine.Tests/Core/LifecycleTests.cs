@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
 
@@ -167,6 +168,32 @@ public class LifecycleTests
         Assert.False(target.IsDestroyed);
         host.AdvanceSeconds(0.2);
         Assert.True(target.IsDestroyed);
+    }
+
+    [Fact]
+    public void ADelayedDestructionLetsGoOfATargetThatIsGoneBeforeItsTime()
+    {
+        // An object asked to go in a minute that goes at once (as its scene unloads) must not be kept
+        // for the rest of that minute, nor everything it points to.
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        WeakReference target = DestroyLaterThenNow(host);
+        host.AdvanceSeconds(0.3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(target.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference DestroyLaterThenNow(HeadlessHost host)
+    {
+        SceneObject obj = host.Engine.CreateObject("target");
+        host.Engine.Destroy(obj, 60f);
+        host.RunFrame();
+        host.Engine.Destroy(obj);
+        host.RunFrame();
+        Assert.True(obj.IsDestroyed);
+        return new WeakReference(obj);
     }
 
     [Fact]

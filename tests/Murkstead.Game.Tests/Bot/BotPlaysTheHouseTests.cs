@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Murkstead.Bot;
 using Murkstead.Engine.Hosting;
 using Murkstead.Engine.Logging;
@@ -119,4 +120,27 @@ public sealed class BotPlaysTheHouseTests : IDisposable
         Assert.StartsWith(expected, failure.Message, StringComparison.Ordinal);
         Assert.Equal(0, failure.Level);
     }
+
+    [Fact]
+    public void RoutesKeptForAnotherPlayHoldNoSceneTheyWerePlayedIn()
+    {
+        // The soak plays the same route objects through a hundred loads: a step that kept the door,
+        // the key or the ladder it looked up would keep each old house alive behind it.
+        BotPlayer bot = Start();
+        IReadOnlyList<BotStep> firstSteps = HouseRoutes.FromStarts()[0].Steps;
+        bot.Play(new BotRoute("the first few steps", 0, -1, [firstSteps[0], firstSteps[1], firstSteps[2], firstSteps[3]]));
+        WeakReference played = TheActiveScene();
+
+        _host.Engine.Scenes.LoadSceneNow(BuildList.Gameplay);
+        bot.Wait(0.5);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(played.IsAlive, "the house the route was played in is still held after a new one loaded");
+    }
+
+    // Out of line, so no slot of the test's own frame holds the scene while it should be let go.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference TheActiveScene() => new(_host.Engine.Scenes.ActiveScene);
 }

@@ -83,6 +83,7 @@ public sealed class SpawnerTests
         Assert.Contains(f.Spawner.Points_Demon, p => Vector3.Distance(p.Position, first.Transform.Position) < 0.01f);
         Assert.All(f.Spawner.Points_Demon, p => Assert.False(p.SceneObject.ActiveSelf));
 
+        int objectsBefore = first.Scene.RootObjects.Count;
         for (int i = 0; i < 3; i++)
         {
             demon.GetDamageByPistolOrBaseBallStick(40f);
@@ -92,8 +93,17 @@ public sealed class SpawnerTests
         Assert.InRange(f.Now - died, 2.95f, 3.1f);
         f.Host.RunFrames(2);
         Assert.Single(f.Spawner.Demons);
-        Assert.NotSame(first, f.Spawner.Demons[0]);
-        Assert.False(f.Spawner.Demons[0]!.IsDestroyed);
+        SceneObject next = f.Spawner.Demons[0]!;
+        Assert.NotSame(first, next);
+        Assert.False(next.IsDestroyed);
+        // The one coming back is a copy made with the house, woken whole: nothing was copied in play.
+        Assert.Equal(objectsBefore - 1, next.Scene.RootObjects.Count);
+        Demon_Script fresh = next.GetComponent<Demon_Script>()!;
+        Assert.True(next.ActiveSelf);
+        Assert.Equal(f.Spawner.DemonPrefab!.GetComponent<Demon_Script>()!.health, fresh.health);
+        Assert.NotEqual(BehoviourType.Dead, fresh.currentStatus);
+        Assert.Equal(EnemyType.Walking, fresh.enemyType);
+        Assert.Contains(f.Spawner.Points_Demon, p => Vector3.Distance(p.Position, next.Transform.Position) < 0.01f);
     }
 
     [Fact]
