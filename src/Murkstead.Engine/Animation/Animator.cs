@@ -204,6 +204,23 @@ public sealed class Animator : Component, IAnimated
         WritePose();
     }
 
+    /// <summary>
+    /// Moves the state machines on by the given seconds, taking their transitions, but writes no
+    /// pose: for a body nobody can see, posed again by <see cref="Evaluate"/> once it matters.
+    /// </summary>
+    public void Advance(float deltaTime)
+    {
+        if (!EnsureBuilt())
+        {
+            return;
+        }
+        float dt = (float.IsFinite(deltaTime) ? deltaTime : 0f) * _speed;
+        for (int i = 0; i < _layers.Length; i++)
+        {
+            UpdateLayer(_layers[i], dt);
+        }
+    }
+
     public string? GetCurrentStateName(int layer = 0) =>
         layer >= 0 && EnsureBuilt() && layer < _layers.Length && _layers[layer].Current >= 0
             ? _layers[layer].Layer.States[_layers[layer].Current].Name

@@ -40,6 +40,9 @@ public sealed class Demon_Script : Component
     /// <summary>How far behind the plane of the hero's eyes the demon's feet must be to count as unseen: its height and the reach of its eyes' glow.</summary>
     private const float BehindTheEyes = 2.5f;
 
+    /// <summary>Half the height of the body standing, arms raised: the sphere the view is asked about is this wide round its middle.</summary>
+    private const float BodyReach = 1.2f;
+
     private const int UnseenAnimationStride = 2;
 
     private const int FarAnimationStride = 4;
@@ -113,6 +116,9 @@ public sealed class Demon_Script : Component
 
     [NotCopied]
     private int _animationSlot = -1;
+
+    [NotCopied]
+    private bool _poseStale;
 
     protected override void Start() => StartSequence(StartUp());
 
@@ -626,7 +632,11 @@ public sealed class Demon_Script : Component
         }
     }
 
-    /// <summary>Hands the animator of a demon far away or unseen behind the hero to a slower beat, each demon on its own frame of the cycle.</summary>
+    /// <summary>
+    /// Hands the animator of a demon far away or unseen behind the hero to a slower beat, each demon
+    /// on its own frame of the cycle. One out of the view and beyond the full distance is not posed
+    /// at all: its states move on at the slow beat, and its body is posed afresh the moment it may be seen.
+    /// </summary>
     private void AnimateForDistance()
     {
         if (animator is null)
@@ -635,6 +645,7 @@ public sealed class Demon_Script : Component
         }
         Camera? eyes = MainCamera();
         int stride = 1;
+        bool unseen = false;
         if (eyes is not null && Transform.Parent is null)
         {
             Transform view = eyes.Transform;
@@ -652,6 +663,8 @@ public sealed class Demon_Script : Component
             {
                 stride = UnseenAnimationStride;
             }
+            unseen = stride >= FarAnimationStride
+                && !eyes.MaySee(Transform.Position + new Vector3(0f, BodyReach, 0f), BodyReach + BehindTheEyes);
         }
         if (stride == 1)
         {
@@ -661,6 +674,7 @@ public sealed class Demon_Script : Component
                 animator.Evaluate(_animationOwed);
             }
             _animationOwed = 0f;
+            _poseStale = false;
             return;
         }
         if (animator.Enabled)
@@ -672,9 +686,24 @@ public sealed class Demon_Script : Component
             _animationSlot = DemonPathBudget.Of(Engine).NextSlot(DistantAnimationStride);
         }
         _animationOwed += Time.DeltaTime;
-        if ((Time.FrameCount + _animationSlot) % stride == 0)
+        if (!unseen && _poseStale)
         {
+            // Back in view: posed now, not on its next beat.
             animator.Evaluate(_animationOwed);
+            _animationOwed = 0f;
+            _poseStale = false;
+        }
+        else if ((Time.FrameCount + _animationSlot) % stride == 0)
+        {
+            if (unseen)
+            {
+                animator.Advance(_animationOwed);
+                _poseStale = true;
+            }
+            else
+            {
+                animator.Evaluate(_animationOwed);
+            }
             _animationOwed = 0f;
         }
     }
