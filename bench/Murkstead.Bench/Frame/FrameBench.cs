@@ -60,8 +60,17 @@ internal static class FrameBench
 
         if (scene == DemonsStress.Scene)
         {
-            // The yardstick first: the very same level and hero with no demons in it.
             SoundLibrary sounds = SoundLibrary.Generate();
+            // A first, unreported pass of both scenes, the same for each: the game's assemblies start
+            // in their precompiled form and are compiled again, fully optimised, only after a second
+            // or so of running. Without it the measured frames of the demons, whose code is met
+            // later than the bare level's, ran partly in that first form and measured the compiler.
+            if (Measure(DemonsStress.EmptyScene, walk, frames, sounds, out _, out _, out _, report: false) != 0
+                || Measure(scene, walk, frames, sounds, out _, out _, out _, report: false) != 0)
+            {
+                return 2;
+            }
+            // The yardstick first: the very same level and hero with no demons in it.
             if (Measure(DemonsStress.EmptyScene, walk, frames, sounds, out double bare, out _, out _) != 0)
             {
                 return 2;
@@ -73,13 +82,16 @@ internal static class FrameBench
         return Measure(scene, walk, frames, null, out _, out _, out _);
     }
 
-    private static int Measure(string scene, bool walk, int frames, SoundLibrary? sounds, out double median, out long allocated, out int firstAllocating)
+    private static int Measure(string scene, bool walk, int frames, SoundLibrary? sounds, out double median, out long allocated, out int firstAllocating, bool report = true)
     {
         median = 0;
         allocated = 0;
         firstAllocating = -1;
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        if (report)
+        {
+            log.AddSink(new ConsoleLogSink());
+        }
         using var engine = new GameEngine(new EngineOptions { Seed = 1, Log = log });
         if (sounds is not null)
         {
@@ -160,6 +172,10 @@ internal static class FrameBench
 
         Array.Sort(times);
         median = frames % 2 == 1 ? times[frames / 2] : (times[frames / 2 - 1] + times[frames / 2]) / 2;
+        if (!report)
+        {
+            return 0;
+        }
         Console.WriteLine("scene: " + scene);
         Console.WriteLine("frames: " + frames.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("ad_banners_shown: " + BannersShown(engine).ToString(CultureInfo.InvariantCulture));
