@@ -33,7 +33,8 @@ public sealed class Demon_Script : Component
 
     /// <summary>
     /// Nearer than this its body moves every frame wherever it stands, for the line from its
-    /// head decides its strikes; farther, and behind the hero's eyes, every other frame is enough.
+    /// head decides its strikes; farther, and behind the hero's eyes or beside his view, every
+    /// other frame is enough.
     /// </summary>
     public const float UnseenAnimationDistance = 6f;
 
@@ -659,12 +660,17 @@ public sealed class Demon_Script : Component
             {
                 stride = FarAnimationStride;
             }
-            else if (away > UnseenAnimationDistance * UnseenAnimationDistance && Vector3.Dot(offset, view.Forward) < -BehindTheEyes)
+            bool beyondTouch = away > UnseenAnimationDistance * UnseenAnimationDistance;
+            if (beyondTouch)
+            {
+                unseen = Vector3.Dot(offset, view.Forward) < -BehindTheEyes
+                    || !eyes.MaySee(Transform.Position + new Vector3(0f, BodyReach, 0f), BodyReach + BehindTheEyes);
+            }
+            if (stride == 1 && beyondTouch && unseen)
             {
                 stride = UnseenAnimationStride;
             }
-            unseen = stride >= FarAnimationStride
-                && !eyes.MaySee(Transform.Position + new Vector3(0f, BodyReach, 0f), BodyReach + BehindTheEyes);
+            unseen &= stride >= FarAnimationStride;
         }
         if (stride == 1)
         {
