@@ -410,68 +410,29 @@ public sealed class NavGrid
         Vector3 last = endAtPoint ? new Vector3(to.X, _height[end], to.Z) : NodePosition(end);
         corners.Add(first);
         // Pull the path straight: from each corner, aim at the farthest node still in plain sight.
-        // Sight is tried at strides that double along the path, then the edge is closed in on by
-        // halving, so a long run costs a few looks from each corner rather than one per node.
         Vector3 anchorPoint = first;
         int anchor = start;
-        int anchorAt = 0;
         int count = _pathNodes.Count;
-        while (anchorAt < count - 1)
+        for (int i = 1; i < count; i++)
         {
-            int seen = anchorAt + 1;
-            int hidden = -1;
-            for (int stride = 1; ; stride *= 2)
+            int node = _pathNodes[i];
+            Vector3 target = i == count - 1 ? last : NodePosition(node);
+            if (LineOfSight(anchorPoint, anchor, target, node))
             {
-                int at = Math.Min(anchorAt + stride, count - 1);
-                if (!Sees(anchorPoint, anchor, at, count, last))
-                {
-                    hidden = at;
-                    break;
-                }
-                seen = at;
-                if (at == count - 1)
-                {
-                    break;
-                }
+                continue;
             }
-            if (hidden < 0)
-            {
-                break;
-            }
-            while (hidden - seen > 1)
-            {
-                int middle = (seen + hidden) >> 1;
-                if (Sees(anchorPoint, anchor, middle, count, last))
-                {
-                    seen = middle;
-                }
-                else
-                {
-                    hidden = middle;
-                }
-            }
-            if (seen == anchorAt)
-            {
-                // Not even the next node is in sight of this corner (a step round a corner cell):
-                // it becomes a corner of its own.
-                seen = anchorAt + 1;
-            }
-            anchorAt = seen;
-            anchor = _pathNodes[anchorAt];
+            anchor = _pathNodes[i - 1];
             anchorPoint = NodePosition(anchor);
             corners.Add(anchorPoint);
+            if (i == count - 1 && !LineOfSight(anchorPoint, anchor, target, node))
+            {
+                corners.Add(NodePosition(node));
+            }
         }
         if (count > 1 || Vector3.DistanceSquared(last, first) > 1e-8f)
         {
             corners.Add(last);
         }
-    }
-
-    /// <summary>Whether the path's node at the index (the end point for the last) is in sight of the corner.</summary>
-    private bool Sees(Vector3 anchorPoint, int anchor, int index, int count, Vector3 last)
-    {
-        int node = _pathNodes[index];
-        return LineOfSight(anchorPoint, anchor, index == count - 1 ? last : NodePosition(node), node);
     }
 
     /// <summary>
