@@ -18,6 +18,9 @@ internal static class FrameBench
 {
     private const int WarmupFrames = 300;
 
+    /// <summary>How long the unreported passes before the demons' measurement run at the least.</summary>
+    private const double CompileWarmupSeconds = 4;
+
     /// <summary>
     /// The demons' warm-up: a minute of their hunt, long enough for each of them to have walked
     /// its longest rounds, so the lists their paths are kept in have reached their size.
@@ -61,15 +64,21 @@ internal static class FrameBench
         if (scene == DemonsStress.Scene)
         {
             SoundLibrary sounds = SoundLibrary.Generate();
-            // A first, unreported pass of both scenes, the same for each: the game's assemblies start
-            // in their precompiled form and are compiled again, fully optimised, only after a second
-            // or so of running. Without it the measured frames of the demons, whose code is met
-            // later than the bare level's, ran partly in that first form and measured the compiler.
-            if (Measure(DemonsStress.EmptyScene, walk, frames, sounds, out _, out _, out _, report: false) != 0
-                || Measure(scene, walk, frames, sounds, out _, out _, out _, report: false) != 0)
+            // Unreported passes of both scenes, the same for each, for a few seconds at least: the
+            // game's assemblies start in their precompiled form and are compiled again, fully
+            // optimised, only after some seconds of running (longer on a busy machine). Without them
+            // the measured frames of the demons, whose code is met later than the bare level's, ran
+            // partly in that first form and measured the compiler.
+            long warming = RealClock.Timestamp;
+            do
             {
-                return 2;
+                if (Measure(DemonsStress.EmptyScene, walk, frames, sounds, out _, out _, out _, report: false) != 0
+                    || Measure(scene, walk, frames, sounds, out _, out _, out _, report: false) != 0)
+                {
+                    return 2;
+                }
             }
+            while (RealClock.Since(warming).TotalSeconds < CompileWarmupSeconds);
             // The yardstick first: the very same level and hero with no demons in it.
             if (Measure(DemonsStress.EmptyScene, walk, frames, sounds, out double bare, out _, out _) != 0)
             {
