@@ -121,6 +121,9 @@ public sealed class Demon_Script : Component
     [NotCopied]
     private bool _poseStale;
 
+    [NotCopied]
+    private bool _movedEveryFewFrames;
+
     protected override void Start() => StartSequence(StartUp());
 
     protected override void Update()
@@ -671,6 +674,17 @@ public sealed class Demon_Script : Component
                 stride = UnseenAnimationStride;
             }
             unseen &= stride >= FarAnimationStride;
+        }
+        if (agent is not null && unseen != _movedEveryFewFrames)
+        {
+            // Nobody sees it walk, and it is beyond the reach of its footfalls: it strides on at
+            // the beat of its body, by the whole way it missed.
+            _movedEveryFewFrames = unseen;
+            if (_animationSlot < 0)
+            {
+                _animationSlot = DemonPathBudget.Of(Engine).NextSlot(DistantAnimationStride);
+            }
+            agent.MoveEvery(unseen ? FarAnimationStride : 1, _animationSlot);
         }
         if (stride == 1)
         {
