@@ -124,6 +124,9 @@ public sealed class Demon_Script : Component
     [NotCopied]
     private bool _movedEveryFewFrames;
 
+    [NotCopied]
+    private int _locomotion = -1;
+
     protected override void Start() => StartSequence(StartUp());
 
     protected override void Update()
@@ -134,7 +137,21 @@ public sealed class Demon_Script : Component
             return;
         }
         float speed = agent is null ? 0f : agent.Velocity.Length();
-        animator?.SetFloat("locomotion", speed);
+        if (animator is not null)
+        {
+            if (_locomotion < 0)
+            {
+                _locomotion = animator.ParameterIndex("locomotion");
+            }
+            if (_locomotion >= 0)
+            {
+                animator.SetFloat(_locomotion, speed);
+            }
+            else
+            {
+                animator.SetFloat("locomotion", speed);
+            }
+        }
         Footsteps(speed);
         PlanPendingPath();
         float now = (float)Time.Time;
