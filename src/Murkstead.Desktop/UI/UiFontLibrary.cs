@@ -66,6 +66,9 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>True when no font file was found: text is then measured and drawn with raylib's own font, which needs the window.</summary>
+    public bool UsesBuiltInFont => _files[0] is null;
+
     public float Advance(UiFont font, char c)
     {
         float[] table = Measured((int)font & 3).Advances;
