@@ -69,9 +69,10 @@ internal sealed class DesktopApp
         soundLog.AddSink(soundLines);
         string stateFolder = folders.StateFolder;
         var soundStart = new Lazy<SoundLibrary>(() => SoundLibrary.StartLoading(new SoundCache(stateFolder, soundLog)), LazyThreadSafetyMode.ExecutionAndPublication);
-        ThreadPool.QueueUserWorkItem(static start => _ = start.Value, soundStart, preferLocal: false);
         // The engine and the first scene are built on a thread of their own while this one opens
-        // the window: the window library spends most of that time waiting on the display server.
+        // the window: the window library spends most of that time waiting on the display server
+        // and the GL driver. That thread also hands the sounds to the worker pool, so this one
+        // does not wait for the pool to start.
         using var build = new StartupBuild(_options, _script, _x11, recording, folders.DataFolder, log, soundStart, soundLines, _times);
         build.Start();
         _times?.Mark("build started");

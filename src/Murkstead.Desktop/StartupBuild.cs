@@ -118,10 +118,27 @@ internal sealed class StartupBuild : IDisposable
     {
         try
         {
-            // The sound device does not belong to the window: it opens beside it.
-            AudioOpened = AudioDevice.Open(_log);
-            AudioOutput = new RaylibAudioOutput(AudioOpened);
-            _times?.Mark("sound device opened");
+            ThreadPool.QueueUserWorkItem(static start => _ = start.Value, _sounds, preferLocal: false);
+            // The sound device does not belong to the window: it opens beside it, and beside the
+            // engine's making, on the pool. Its one possible line waits there, as the sounds' do.
+            var deviceLog = new Log();
+            var deviceLines = new CaptureLogSink();
+            deviceLog.AddSink(deviceLines);
+            var deviceOpened = new ManualResetEventSlim(false);
+            bool opened = false;
+            ThreadPool.QueueUserWorkItem(
+                _ =>
+                {
+                    try
+                    {
+                        opened = AudioDevice.Open(deviceLog);
+                    }
+                    finally
+                    {
+                        deviceOpened.Set();
+                    }
+                },
+                null);
             var platform = new DesktopPlatform(_log, _x11) { ForcedNetwork = _options.Network };
             Platform = platform;
             var input = new RaylibInputDevice(_x11);
@@ -148,6 +165,15 @@ internal sealed class StartupBuild : IDisposable
             // Made before the scenes, closed before the engine: closing writes out what is still queued.
             Analytics = LocalAnalyticsService.ForEngine(engine, _dataFolder, _options.RemoteConfig);
             SetUpAds(engine);
+            deviceOpened.Wait();
+            deviceOpened.Dispose();
+            AudioOpened = opened;
+            foreach ((LogLevel level, string message) in deviceLines.Lines)
+            {
+                _log.Write(level, message);
+            }
+            AudioOutput = new RaylibAudioOutput(AudioOpened);
+            _times?.Mark("sound device opened");
             AudioSystem audio = engine.AddSystem(new AudioSystem(AudioOutput));
             Audio = audio;
             // Long since made on the sound worker; if not, this thread waits for it or makes it itself.
@@ -177,6 +203,8 @@ internal sealed class StartupBuild : IDisposable
             BuildList.Register(engine);
             ExitCode = StartScene(engine);
             _times?.Mark("scene loaded");
+            Fonts.MeasureFontFiles();
+            _times?.Mark("fonts measured");
         }
         catch (Exception e)
         {

@@ -75,6 +75,22 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
         return c < table.Length ? table[c] : table['?'];
     }
 
+    /// <summary>
+    /// Measures every face not measured yet. The start-up build calls it while the window opens,
+    /// so the first frame's layout finds the widths ready instead of rasterising a reference size
+    /// of each face on the main thread. raylib's own font waits for the window and is left out.
+    /// </summary>
+    public void MeasureFontFiles()
+    {
+        for (int face = 0; face < 4; face++)
+        {
+            if (_files[face] is not null)
+            {
+                _ = Measured(face);
+            }
+        }
+    }
+
     /// <summary>Marks the start of a frame, so atlases not drawn for a while can be let go.</summary>
     public void BeginFrame() => _frame++;
 
