@@ -6,6 +6,7 @@ using Murkstead.Desktop.Rendering;
 using Murkstead.Desktop.Replay;
 using Murkstead.Desktop.UI;
 using Murkstead.Desktop.X11;
+using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 using Murkstead.Engine.Storage;
@@ -99,7 +100,7 @@ internal sealed class DesktopApp
         platform.WindowOpened();
         platform.Start();
         int exitCode = build.ExitCode;
-        using var renderer = new LitRenderer();
+        using LitRenderer renderer = build.Renderer!;
         using var uiPainter = new UiPainter(build.Fonts!);
         frame.Painters.Add(renderer);
         frame.Painters.Add(uiPainter);
@@ -114,8 +115,9 @@ internal sealed class DesktopApp
             exitCode = Loop(engine, frame, platform, ui, build.Arrival!);
             build.Arrival!.Finish();
             LogWhereTheHeroStands(engine);
-            // What the player's sound switch left the game at, for whoever checks a run from outside.
-            engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Master volume {build.Audio!.MasterVolume:0.00}"));
+            // What the player's sound switch and volumes left the game at, for whoever checks a run from outside.
+            AudioSystem audio = build.Audio!;
+            engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Master volume {audio.MasterVolume:0.00}, music volume {audio.GetChannelVolume(AudioChannel.Music):0.00}, effects volume {audio.GetChannelVolume(AudioChannel.Effects):0.00}"));
         }
         // The painters hold textures and shaders: they go while the window is still open, before the engine.
         uiPainter.Dispose();

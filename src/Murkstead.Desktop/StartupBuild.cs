@@ -1,6 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Murkstead.Analytics;
 using Murkstead.Desktop.Audio;
+using Murkstead.Desktop.Rendering;
 using Murkstead.Desktop.Replay;
 using Murkstead.Desktop.UI;
 using Murkstead.Desktop.X11;
@@ -74,6 +75,9 @@ internal sealed class StartupBuild : IDisposable
     public UiFontLibrary? Fonts { get; private set; }
 
     public DesktopFrameSystem? Frame { get; private set; }
+
+    /// <summary>The world's painter; the run disposes it, while the window is still open.</summary>
+    public LitRenderer? Renderer { get; private set; }
 
     /// <summary>0 when the first scene is loaded; otherwise the exit code of the run.</summary>
     public int ExitCode { get; private set; }
@@ -199,6 +203,10 @@ internal sealed class StartupBuild : IDisposable
                 _windowOpened.Wait();
             }
             Frame = engine.AddSystem(new DesktopFrameSystem());
+            // Made here but drawing only on the main thread; the menu draws the loading screen's
+            // pictures of the house with it, and the first scene already asks whether it is there.
+            Renderer = new LitRenderer();
+            engine.Services.Set<IViewCapture>(Renderer);
             _times?.Mark("systems added");
             BuildList.Register(engine);
             ExitCode = StartScene(engine);

@@ -1,8 +1,10 @@
+using Murkstead.Engine.Core;
+
 namespace Murkstead.Desktop.Tests;
 
 /// <summary>
 /// The game started as a player starts it, with no scene named: the loading screen and the splash
-/// skipped with a key, the menu worked with the keyboard alone, a setting changed, and the house reached.
+/// skipped with a key, the menu worked with the keyboard alone, settings changed, and the house reached.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public class FrontOfTheGameTests
@@ -15,7 +17,7 @@ public class FrontOfTheGameTests
     }
 
     [Fact]
-    public void FromTheFirstFrameToTheHouseWithTheKeyboardAndTheSoundSwitchedOff()
+    public async Task FromTheFirstFrameToTheHouseWithTheKeyboardAndTheSoundSwitchedOff()
     {
         Assert.True(_display.Display is not null, _display.Problem);
         Assert.True(Xdotool.IsInstalled, Xdotool.Missing);
@@ -38,6 +40,12 @@ public class FrontOfTheGameTests
             Focus(game, "Tab", "Toggle_SoundFX");
             Key("Return");
             Assert.True(game.WaitForOutput("Sound switched off.", 20), "the sound switch did not change: " + game.Stdout);
+            // Past the master volume to the music's, turned down a step.
+            Focus(game, "Tab", "Slider_MasterVolume");
+            Focus(game, "Tab", "Slider_MusicVolume");
+            Key("Left");
+            // A slider says nothing when it moves: wait until it is stored, so Esc does not share its frame.
+            Assert.True(await Stored(Path.Combine(dir, "settings.json"), "\"MusicVolume\""), "the music volume was never stored: " + game.Stdout);
 
             // Back to the title panel, then PLAY and the two pages before the house.
             Panel(game, "Escape", "Panel_MainMenu", occurrence: 2);
@@ -54,9 +62,10 @@ public class FrontOfTheGameTests
             game.Terminate();
             game.WaitForExit(60);
             Assert.Contains("Hero at (", game.Stdout, StringComparison.Ordinal);
-            Assert.Contains("Master volume 0.00", game.Stdout, StringComparison.Ordinal);
+            Assert.Contains("Master volume 0.00, music volume 0.95, effects volume 1.00", game.Stdout, StringComparison.Ordinal);
             using var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "settings.json")));
             Assert.Equal(0, stored.RootElement.GetProperty("Music").GetProperty("value").GetInt32());
+            Assert.Equal(0.95f, stored.RootElement.GetProperty("MusicVolume").GetProperty("value").GetSingle(), 3);
         }
         finally
         {
@@ -97,6 +106,21 @@ public class FrontOfTheGameTests
             }
         }
         Assert.Fail("'" + line + "' never came: " + game.Stdout + game.Stderr);
+    }
+
+    /// <summary>Polls the settings file, which is replaced whole, until it names the key.</summary>
+    private static async Task<bool> Stored(string file, string key)
+    {
+        long begun = RealClock.Timestamp;
+        while (RealClock.Since(begun) < TimeSpan.FromSeconds(20))
+        {
+            if (File.Exists(file) && File.ReadAllText(file).Contains(key, StringComparison.Ordinal))
+            {
+                return true;
+            }
+            await Task.Delay(50);
+        }
+        return false;
     }
 
     private static int Count(string output, string line)

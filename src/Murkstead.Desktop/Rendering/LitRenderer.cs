@@ -18,7 +18,7 @@ namespace Murkstead.Desktop.Rendering;
 /// scales it up through a post pass with a vignette, film grain and optional edge smoothing.
 /// Without a main camera it hands the frame to the plain preview.
 /// </summary>
-internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
+internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDisposable
 {
     private readonly PreviewPainter _fallback = new();
     private readonly List<Light> _lights = new();
@@ -126,21 +126,97 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         int h = Math.Max(16, (int)MathF.Round(sh * quality.RenderScale));
         EnsureTarget(w, h, quality.AntiAliasing || quality.Current.SmoothTextures);
 
+        Murkstead.Engine.Core.Transform t = camera.Transform;
+        var pose = new ViewPose(t.Position, t.Rotation, camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane);
+        DrawScene(world, engine.Time, pose, _target, w, h);
+        long postStart = RealClock.Timestamp;
+        QualityLevel level = quality.Current;
+        DrawPost(_target.Texture, quality, engine.Time, sw, sh, w, h, level.Vignette ? 0.75f : 0f, level.FilmGrain ? 0.035f : 0f);
+        PostMilliseconds = RealClock.Between(postStart, RealClock.Timestamp).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Draws the world from the pose into a target of its own and reads it back, through the same
+    /// lighting and the same post pass as the screen but without its vignette and grain: whoever
+    /// shows the picture lays its own over it, and grain frozen into a still looks like dirt. Drawing
+    /// it larger and halving it would smooth it more, but costs many times a frame on a software GL.
+    /// Works only once the first frame has been painted, when the shaders are in.
+    /// </summary>
+    public bool TryCapture(in ViewPose pose, int width, int height, byte[] pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (!_loaded || _engine is not { } engine || width <= 0 || height <= 0 || pixels.Length < width * height * 4)
+        {
+            return false;
+        }
+        RenderWorld world = RenderWorld.Of(engine);
+        world.PrepareFrame();
+        ReleaseReplacedBatchMeshes(world);
+        RenderTexture2D scene = Raylib.LoadRenderTexture(width, height);
+        RenderTexture2D finished = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+            // The post pass reads each texel's neighbours; at the picture's edge they must not wrap round to the far side.
+            Raylib.SetTextureWrap(scene.Texture, TextureWrap.Clamp);
+            DrawScene(world, engine.Time, pose, scene, width, height);
+            Raylib.BeginTextureMode(finished);
+            Raylib.ClearBackground(RlColor.Black);
+            // Edge smoothing always: the picture is stretched over the whole screen, where a stair-stepped edge shows.
+            DrawPost(scene.Texture, world.Quality, engine.Time, width, height, width, height, vignette: 0f, grain: 0f, smoothEdges: true);
+            Raylib.EndTextureMode();
+            Image image = Raylib.LoadImageFromTexture(finished.Texture);
+            try
+            {
+                if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width != width || image.Height != height)
+                {
+                    engine.Log.Warning("A picture drawn off the screen came back in a form we do not read; it is not kept.");
+                    return false;
+                }
+                // The target's rows come back from the bottom up; the picture wants them from the top, and opaque.
+                var read = new ReadOnlySpan<byte>(image.Data, width * height * 4);
+                int row = width * 4;
+                for (int y = 0; y < height; y++)
+                {
+                    read.Slice((height - 1 - y) * row, row).CopyTo(pixels.AsSpan(y * row, row));
+                }
+                for (int i = 3; i < width * height * 4; i += 4)
+                {
+                    pixels[i] = 255;
+                }
+                return true;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(finished);
+            Raylib.UnloadRenderTexture(scene);
+        }
+    }
+
+    /// <summary>The shadow map, then the world seen from the pose into the target: opaque, transparent and particles.</summary>
+    private void DrawScene(RenderWorld world, GameTime time, in ViewPose pose, RenderTexture2D target, int w, int h)
+    {
+        QualitySettings quality = world.Quality;
         RenderSettings settings = world.Settings;
-        Vector3 eye = camera.Transform.Position;
-        Camera3D view = ToRaylibCamera(camera);
-        UploadFrameUniforms(world, settings, quality, eye, engine.Time);
+        Vector3 eye = pose.Position;
+        Camera3D view = ToRaylibCamera(pose);
+        UploadFrameUniforms(world, settings, quality, eye, time);
 
         DrawCalls = 0;
         long shadowStart = RealClock.Timestamp;
         bool shadowed = DrawShadowMap(world, ShadowMapSize(quality.Current));
         long opaqueStart = RealClock.Timestamp;
         ShadowMilliseconds = RealClock.Between(shadowStart, opaqueStart).TotalMilliseconds;
-        Raylib.BeginTextureMode(_target);
+        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToneMapped(settings.Fog ? settings.FogColor : EngineColor.Black, settings.Exposure));
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Rlgl.SetClipPlanes(pose.NearClipPlane, pose.FarClipPlane);
         Raylib.BeginMode3D(view);
-        var frustum = new ViewFrustum(camera, w / (float)h);
+        var frustum = new ViewFrustum(pose.ViewMatrix, pose.NearClipPlane, pose.FarClipPlane, pose.FieldOfView, w / (float)h);
         CollectVisible(world, frustum);
         if (_visibleBatches.Count + _opaque.Count <= DepthPrepassMaxDraws)
         {
@@ -165,11 +241,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         Rlgl.SetClipPlanes(0.01, 1000.0);
-        long postStart = RealClock.Timestamp;
-        SceneMilliseconds = RealClock.Between(opaqueStart, postStart).TotalMilliseconds;
-
-        DrawPost(quality, engine.Time, sw, sh, w, h);
-        PostMilliseconds = RealClock.Between(postStart, RealClock.Timestamp).TotalMilliseconds;
+        SceneMilliseconds = RealClock.Between(opaqueStart, RealClock.Timestamp).TotalMilliseconds;
     }
 
     /// <summary>
@@ -722,18 +794,17 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawPost(QualitySettings quality, GameTime time, int sw, int sh, int w, int h)
+    private void DrawPost(Raylib_cs.Texture2D source, QualitySettings quality, GameTime time, int sw, int sh, int w, int h, float vignette, float grain, bool smoothEdges = false)
     {
-        QualityLevel level = quality.Current;
         Raylib.BeginShaderMode(_post);
         Raylib.SetShaderValue(_post, _postLoc.Resolution, new Vector2(sw, sh), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_post, _postLoc.SourceSize, new Vector2(w, h), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_post, _postLoc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_post, _postLoc.Vignette, level.Vignette ? 0.75f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_post, _postLoc.Grain, level.FilmGrain ? 0.035f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_post, _postLoc.SmoothEdges, quality.AntiAliasing ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_post, _postLoc.Vignette, vignette, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_post, _postLoc.Grain, grain, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_post, _postLoc.SmoothEdges, smoothEdges || quality.AntiAliasing ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_post, _postLoc.Clarity, Clarity, ShaderUniformDataType.Float);
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
+        Raylib.DrawTexturePro(source, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
         Raylib.EndShaderMode();
     }
 
@@ -800,12 +871,19 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IDisposable
     internal static Camera3D ToRaylibCamera(Camera camera)
     {
         Murkstead.Engine.Core.Transform t = camera.Transform;
+        return ToRaylibCamera(new ViewPose(t.Position, t.Rotation, camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane));
+    }
+
+    internal static Camera3D ToRaylibCamera(in ViewPose pose)
+    {
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, pose.Rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, pose.Rotation);
         return new Camera3D
         {
-            Position = ToRaylib(t.Position),
-            Target = ToRaylib(t.Position + t.Forward),
-            Up = ToRaylib(t.Up),
-            FovY = camera.FieldOfView,
+            Position = ToRaylib(pose.Position),
+            Target = ToRaylib(pose.Position + forward),
+            Up = ToRaylib(up),
+            FovY = pose.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
     }

@@ -15,6 +15,7 @@ public sealed class AudioSource : Component
     private float _spatialBlend;
     private float _minDistance = 1f;
     private float _maxDistance = 30f;
+    private AudioChannel _channel;
 
     [NotCopied]
     private AudioVoice? _main;
@@ -52,6 +53,21 @@ public sealed class AudioSource : Component
                 return;
             }
             _volume = Math.Clamp(value, 0f, 1f);
+            _system?.RefreshSource(this);
+        }
+    }
+
+    /// <summary>The player's volume this source answers to; a change applies at once to what it plays.</summary>
+    public AudioChannel Channel
+    {
+        get => _channel;
+        set
+        {
+            if (_channel == value)
+            {
+                return;
+            }
+            _channel = value;
             _system?.RefreshSource(this);
         }
     }

@@ -4,7 +4,8 @@ using Murkstead.Engine.Core;
 namespace Murkstead.Engine.Audio;
 
 /// <summary>
-/// The mixer state of the game: every voice that sounds, the master volume and the global pause.
+/// The mixer state of the game: every voice that sounds, the master volume, the volume of each
+/// channel (music, effects) and the global pause.
 /// Playback moves on wall-clock time during drawing, so a clip ends when it would be heard ending,
 /// whatever the time scale; a backend, when there is one, is told every change.
 /// </summary>
@@ -15,6 +16,8 @@ public sealed class AudioSystem : EngineSystem
     private readonly List<AudioListener> _listeners = new();
     private readonly IAudioOutput? _output;
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
     private bool _paused;
     private double _lastRealtime = -1;
     private HashSet<AudioClip>? _playedBeforeReady;
@@ -43,6 +46,38 @@ public sealed class AudioSystem : EngineSystem
             _masterVolume = Math.Clamp(value, 0f, 1f);
             _output?.SetMasterVolume(_masterVolume);
             RefreshGains();
+        }
+    }
+
+    /// <summary>The volume of one channel, 0 to 1, multiplied into every voice of its sources.</summary>
+    public float GetChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? _musicVolume : _effectsVolume;
+
+    /// <summary>
+    /// Sets one channel's volume; every voice of that channel already sounding takes it at once,
+    /// so a slider moved while the music plays is heard moving.
+    /// </summary>
+    public void SetChannelVolume(AudioChannel channel, float volume)
+    {
+        if (!float.IsFinite(volume))
+        {
+            Engine?.Log.Warning(channel + " volume " + volume + " ignored: it must be a number from 0 to 1.");
+            return;
+        }
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (channel == AudioChannel.Music)
+        {
+            _musicVolume = volume;
+        }
+        else
+        {
+            _effectsVolume = volume;
+        }
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            if (_voices[i].Source.Channel == channel)
+            {
+                RefreshVoice(_voices[i]);
+            }
         }
     }
 
@@ -348,7 +383,7 @@ public sealed class AudioSystem : EngineSystem
         }
         v.Attenuation = attenuation;
         v.Pan = pan;
-        v.Gain = s.Volume * v.VolumeScale * attenuation;
+        v.Gain = s.Volume * v.VolumeScale * attenuation * GetChannelVolume(s.Channel);
         v.AudibleGain = v.IsPaused ? 0f : v.Gain * _masterVolume;
     }
 }

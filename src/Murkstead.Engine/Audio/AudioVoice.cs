@@ -39,7 +39,7 @@ public sealed class AudioVoice
     /// <summary>Distance fade towards the listener, 1 for a sound not placed in the level.</summary>
     public float Attenuation { get; internal set; } = 1f;
 
-    /// <summary>Source volume × volume scale × distance fade; the master volume is not in it.</summary>
+    /// <summary>Source volume × volume scale × distance fade × its channel's volume; the master volume is not in it.</summary>
     public float Gain { get; internal set; }
 
     /// <summary>-1 full left, 0 centre, 1 full right.</summary>

@@ -24,6 +24,7 @@ public sealed class GameEngine : IDisposable
         Log = options.Log;
         Random = new GameRandom(options.Seed);
         Platform = options.Platform ?? new HeadlessPlatform();
+        DataFolder = options.DataFolder;
         Settings = options.DataFolder is null ? StoredSettings.InMemory(Log) : new StoredSettings(options.DataFolder, Log);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(Time);
@@ -47,6 +48,9 @@ public sealed class GameEngine : IDisposable
     public List<IInputDevice> InputDevices { get; } = new();
 
     public IPlatformServices Platform { get; }
+
+    /// <summary>The folder the game keeps the player's files in; null when nothing is kept on disk.</summary>
+    public string? DataFolder { get; }
 
     /// <summary>The persistent key-value store; each frame's changes are written as that frame ends.</summary>
     public StoredSettings Settings { get; }

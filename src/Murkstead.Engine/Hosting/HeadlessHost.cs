@@ -11,13 +11,14 @@ namespace Murkstead.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f)
+    /// <summary>A host on its own engine; given <paramref name="dataFolder"/>, that engine keeps its files there rather than in memory.</summary>
+    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? dataFolder = null)
     {
         FrameTime = frameTime;
         var log = new Log();
         log.AddSink(Capture);
         Platform = new HeadlessPlatform();
-        Engine = new GameEngine(new EngineOptions { Seed = seed, Log = log, Platform = Platform });
+        Engine = new GameEngine(new EngineOptions { Seed = seed, Log = log, Platform = Platform, DataFolder = dataFolder });
         Engine.InputDevices.Add(Device);
     }
 

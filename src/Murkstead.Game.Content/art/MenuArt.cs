@@ -87,6 +87,15 @@ public static class MenuArt
         return views;
     }
 
+    /// <summary>One of the painted views by its place in <see cref="LoadingViews()"/>, painted now.</summary>
+    public static Sprite PaintedLoadingView(int index) => index switch
+    {
+        1 => TheHall(),
+        2 => TheStairs(),
+        3 => TheWindow(),
+        _ => HouseFromTheLane(),
+    };
+
     /// <summary>The first of the loading screen's views alone.</summary>
     public static Sprite FirstLoadingView() => HouseFromTheLane();
 

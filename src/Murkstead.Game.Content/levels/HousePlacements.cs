@@ -225,13 +225,16 @@ public static class HousePlacements
     {
         new(Name: "Level_GroundFloor", Start: HeroStart,
             Instruction: "The front door is nailed shut behind you. Find a way upstairs.",
-            GoalCenter: new Vector3((StairWest + HallHalfWidth) * 0.5f, UpperFloor + 1.0f, StairEnd + 0.45f), GoalSize: new Vector3(1.0f, 2.0f, 0.9f)),
+            GoalCenter: new Vector3((StairWest + HallHalfWidth) * 0.5f, UpperFloor + 1.0f, StairEnd + 0.45f), GoalSize: new Vector3(1.0f, 2.0f, 0.9f))
+        { Title = "I. The Ground Floor" },
         new(Name: "Level_UpperFloor", Start: new HeroPlace(Landing + new Vector3(0f, HeroCentreAboveFloor, 0f), YawDegrees: 180f),
             Instruction: "Someone walks above the ceiling. Get into the loft.",
-            GoalCenter: new Vector3(LoftHatchMiddle.X, LoftFloor + 1.0f, 6.6f), GoalSize: new Vector3(3.2f, 2.0f, 1.6f)),
+            GoalCenter: new Vector3(LoftHatchMiddle.X, LoftFloor + 1.0f, 6.6f), GoalSize: new Vector3(3.2f, 2.0f, 1.6f))
+        { Title = "II. Above the Ceiling" },
         new(Name: "Level_WayOut", Start: new HeroPlace(new Vector3(-0.6f, LoftFloor + HeroCentreAboveFloor, 6.2f), YawDegrees: 150f),
             Instruction: "She knows you are here. Get out of the house.",
-            GoalCenter: new Vector3(0f, GroundFloor + 1.0f, -1.5f), GoalSize: new Vector3(2.6f, 2.0f, 1.2f)),
+            GoalCenter: new Vector3(0f, GroundFloor + 1.0f, -1.5f), GoalSize: new Vector3(2.6f, 2.0f, 1.2f))
+        { Title = "III. The Way Out" },
     };
 
     /// <summary>Beds to crawl under and wardrobes to stand in, in the main bedroom, and a laundry chest to climb into in the bathroom, once it is unlocked.</summary>

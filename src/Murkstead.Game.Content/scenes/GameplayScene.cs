@@ -11,9 +11,6 @@ namespace Murkstead;
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>What the first seconds ask of the player.</summary>
-    public const string Instruction = "Find a way out of the house.";
-
     /// <summary>Builds the whole scene at once.</summary>
     public static void Build(GameEngine engine) => SceneDefinition.AllAtOnce(BuildInSteps)(engine);
 
@@ -65,7 +62,6 @@ public static class GameplayScene
         }
         HudScreens hud = built!;
         hud.Canvas.ENV = house;
-        hud.Onboarding.instruction = Instruction;
         yield return 0.67f;
         PlayerControls.Bind(hud, hero);
         yield return 0.7f;
@@ -94,6 +90,8 @@ public static class GameplayScene
         }
         // A restart at a stored checkpoint goes back to its level, with the house as it stood then.
         CheckpointRestore.Apply(engine, levels, hero);
+        // The first seconds name the chapter being played; the level's own card says what to do.
+        hud.Onboarding.instruction = HousePlacements.Levels[levels.currentLevel].Title;
         LevelScope scope = levels.GetComponent<LevelScope>()!;
         scope.checkpoints = new SceneObject?[gm.SavingAreas.Length];
         scope.checkpointLevels = new int[gm.SavingAreas.Length];

@@ -6,7 +6,8 @@ namespace Murkstead;
 
 /// <summary>
 /// Build index 2: the hall of the house at night seen by a camera that drifts slowly towards the
-/// stairs, and the menu's canvas over it. The house is loaded from here in the background.
+/// stairs, and the menu's canvas over it. The house is loaded from here in the background, and the
+/// loading screen's pictures of it are drawn here for the next start.
 /// </summary>
 public static class MainMenuScene
 {
@@ -36,5 +37,6 @@ public static class MainMenuScene
         drift.LookAt = LookAt;
 
         MainMenuBuilder.Build(engine);
+        HouseViews.AddRecorder(engine);
     }
 }

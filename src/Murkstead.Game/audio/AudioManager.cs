@@ -4,7 +4,9 @@ using Murkstead.Engine.Core;
 /// <summary>
 /// The one place that plays the game's music and its sounds by role. It survives every scene
 /// change: the menu music carries on into the menu, and the gameplay scene swaps in its own.
-/// One shared source plays the music and every one-shot; a second one plays the footsteps.
+/// The music plays on its own source, on the music channel; every one-shot plays on the effects
+/// source and the footsteps on a third, both on the effects channel, so the player's music and
+/// effects volumes each reach what they name.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -32,6 +34,9 @@ public sealed class AudioManager : Component
     public AudioClip[] Audio_WoodBreakable = Array.Empty<AudioClip>();
     public AudioSource? audioSource;
     public AudioSource? audioSourceWalk;
+
+    /// <summary>Every one-shot of the manager; made on the first frame when the scene gave none.</summary>
+    public AudioSource? audioSourceEffects;
     public AudioClip? Audio_Reload;
     public AudioClip? Audio_PistolFire;
     public AudioClip? Audio_Healing;
@@ -68,6 +73,16 @@ public sealed class AudioManager : Component
             return;
         }
         audioSource ??= GetComponent<AudioSource>();
+        if (audioSource is not null)
+        {
+            audioSource.Channel = AudioChannel.Music;
+        }
+        if (audioSourceEffects is null)
+        {
+            SceneObject effects = Engine.CreateObject("Effects", Transform);
+            audioSourceEffects = effects.AddComponent<AudioSource>();
+        }
+        audioSourceEffects.Channel = AudioChannel.Effects;
     }
 
     protected override void OnDestroy()
@@ -86,11 +101,11 @@ public sealed class AudioManager : Component
 
     public void nexttransisitonsound()
     {
-        if (audioSource is null || nextPanelSound is null)
+        if (audioSourceEffects is null || nextPanelSound is null)
         {
             return;
         }
-        audioSource.PlayOneShot(nextPanelSound, 0.3f);
+        audioSourceEffects.PlayOneShot(nextPanelSound, 0.3f);
     }
 
     public void Backtransisitonsound() => PlayOnce(backPanelSound);
@@ -186,7 +201,9 @@ public sealed class AudioManager : Component
             }
             return;
         }
+        // A new piece cuts whatever the manager still had ringing, as it did when one source played both.
         audioSource.Stop();
+        audioSourceEffects?.Stop();
         audioSource.Clip = music;
         audioSource.Loop = true;
         audioSource.Play();
@@ -194,11 +211,11 @@ public sealed class AudioManager : Component
 
     private void PlayOnce(AudioClip? clip)
     {
-        if (audioSource is null || clip is null)
+        if (audioSourceEffects is null || clip is null)
         {
             return;
         }
-        audioSource.PlayOneShot(clip, 1f);
+        audioSourceEffects.PlayOneShot(clip, 1f);
     }
 
     private AudioClip? PickOne(AudioClip[] clips) => clips.Length == 0 ? null : clips[Random.Range(0, clips.Length)];

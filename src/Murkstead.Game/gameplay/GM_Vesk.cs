@@ -43,7 +43,9 @@ public sealed class GM_Vesk : Component
         }
         if (AudioManager.Instance is { } audio)
         {
+            // The house starts quiet: the music and whatever the manager still had ringing stop together.
             audio.audioSource?.Stop();
+            audio.audioSourceEffects?.Stop();
             audio.GameplayBgm();
         }
         Difficulty = Engine.Settings.GetInt("Difficulty", 1);

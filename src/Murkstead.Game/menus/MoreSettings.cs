@@ -8,7 +8,8 @@ namespace Murkstead;
 
 /// <summary>
 /// The settings a desktop player expects beyond the four of the settings panel: fullscreen, field
-/// of view, brightness with its test mark, inverted look, head bob, the master volume and captions. Each is
+/// of view, brightness with its test mark, inverted look, head bob, the master, music and effects
+/// volumes and captions. Each is
 /// stored under its own key the moment it changes and applied at once; what belongs to the house
 /// (the view, the brightness, the bob) is applied again whenever the house starts.
 /// </summary>
@@ -20,6 +21,8 @@ public sealed class MoreSettings : Component
     public const string InvertLookKey = "InvertLook";
     public const string HeadBobKey = "HeadBob";
     public const string MasterVolumeKey = "MasterVolume";
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string EffectsVolumeKey = "EffectsVolume";
 
     public const float DefaultFieldOfView = 62f;
     public const float MinFieldOfView = 50f;
@@ -37,6 +40,8 @@ public sealed class MoreSettings : Component
     public Toggle? Toggle_InvertLook;
     public Toggle? Toggle_HeadBob;
     public Slider? Slider_MasterVolume;
+    public Slider? Slider_MusicVolume;
+    public Slider? Slider_EffectsVolume;
     public Toggle? Toggle_Captions;
 
     protected override void Start()
@@ -48,6 +53,8 @@ public sealed class MoreSettings : Component
         Show(Toggle_InvertLook, s.GetInt(InvertLookKey, 0) == 1, ChangeInvertLook);
         Show(Toggle_HeadBob, s.GetInt(HeadBobKey, 1) == 1, ChangeHeadBob);
         Show(Slider_MasterVolume, MasterVolume(Engine), ChangeMasterVolume);
+        Show(Slider_MusicVolume, MusicVolume(Engine), ChangeMusicVolume);
+        Show(Slider_EffectsVolume, EffectsVolume(Engine), ChangeEffectsVolume);
         Show(Toggle_Captions, s.GetInt(SoundCaptions.CaptionsKey, 0) == 1, ChangeCaptions);
         TintCalibration(Brightness(Engine));
     }
@@ -80,15 +87,27 @@ public sealed class MoreSettings : Component
         }
     }
 
-    /// <summary>The sound switch and the volume together: off is silence, on is the chosen volume.</summary>
-    public static void ApplyVolume(GameEngine engine) =>
-        AudioSystem.Of(engine).MasterVolume = StoredChoices.SoundOn(engine) ? MasterVolume(engine) : 0f;
+    /// <summary>
+    /// The sound switch and the volumes together: off is silence, on is the chosen master volume;
+    /// the music and the effects each keep their own volume under it.
+    /// </summary>
+    public static void ApplyVolume(GameEngine engine)
+    {
+        AudioSystem audio = AudioSystem.Of(engine);
+        audio.MasterVolume = StoredChoices.SoundOn(engine) ? MasterVolume(engine) : 0f;
+        audio.SetChannelVolume(AudioChannel.Music, MusicVolume(engine));
+        audio.SetChannelVolume(AudioChannel.Effects, EffectsVolume(engine));
+    }
 
     public static float FieldOfView(GameEngine engine) => Stored(engine, FieldOfViewKey, DefaultFieldOfView, MinFieldOfView, MaxFieldOfView);
 
     public static float Brightness(GameEngine engine) => Stored(engine, BrightnessKey, 1f, MinBrightness, MaxBrightness);
 
-    public static float MasterVolume(GameEngine engine) => Stored(engine, MasterVolumeKey, 1f, 0f, 1f);
+    public static float MasterVolume(GameEngine engine) => StoredChoices.Of(engine).Volume(engine, MasterVolumeKey);
+
+    public static float MusicVolume(GameEngine engine) => StoredChoices.Of(engine).Volume(engine, MusicVolumeKey);
+
+    public static float EffectsVolume(GameEngine engine) => StoredChoices.Of(engine).Volume(engine, EffectsVolumeKey);
 
     public void ChangeFullscreen(Toggle toggle)
     {
@@ -124,6 +143,18 @@ public sealed class MoreSettings : Component
     public void ChangeMasterVolume(Slider slider)
     {
         Engine.Settings.SetFloat(MasterVolumeKey, slider.Value);
+        ApplyVolume(Engine);
+    }
+
+    public void ChangeMusicVolume(Slider slider)
+    {
+        Engine.Settings.SetFloat(MusicVolumeKey, slider.Value);
+        ApplyVolume(Engine);
+    }
+
+    public void ChangeEffectsVolume(Slider slider)
+    {
+        Engine.Settings.SetFloat(EffectsVolumeKey, slider.Value);
         ApplyVolume(Engine);
     }
 

@@ -4,7 +4,7 @@ using Murkstead.Engine.Rendering;
 namespace Murkstead;
 
 /// <summary>
-/// Reads the player's stored quality level and look sensitivity the way every screen must: a
+/// Reads the player's stored quality level, look sensitivity and volumes the way every screen must: a
 /// value that cannot be right is reported once, replaced by the default for this run, and left in
 /// the store untouched until the player chooses again.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class StoredChoices
     public const string MusicKey = "Music";
     public const string DifficultyKey = "Difficulty";
 
+    private readonly HashSet<string> _toldVolumes = new();
     private bool _toldQuality;
     private bool _toldSensitivity;
 
@@ -49,6 +50,21 @@ public sealed class StoredChoices
         {
             _toldSensitivity = true;
             engine.Log.Warning("The stored look sensitivity " + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is not a positive number; 1 is used until the slider is moved.");
+        }
+        return 1f;
+    }
+
+    /// <summary>A stored volume under <paramref name="key"/>, 1 when absent or not a number from 0 to 1.</summary>
+    public float Volume(GameEngine engine, string key)
+    {
+        float stored = engine.Settings.GetFloat(key, 1f);
+        if (float.IsFinite(stored) && stored >= 0f && stored <= 1f)
+        {
+            return stored;
+        }
+        if (_toldVolumes.Add(key))
+        {
+            engine.Log.Warning("The stored volume " + key + " = " + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is not a number from 0 to 1; 1 is used until its slider is moved.");
         }
         return 1f;
     }

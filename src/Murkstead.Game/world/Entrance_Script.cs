@@ -149,7 +149,7 @@ public sealed class Entrance_Script : Component
     private IEnumerator<Wait> SoundThenShock()
     {
         AudioManager? audio = AudioManager.Instance;
-        if (audio?.audioSource is { } source && Audio_SoundEffect is not null)
+        if (audio?.audioSourceEffects is { } source && Audio_SoundEffect is not null)
         {
             source.PlayOneShot(Audio_SoundEffect);
         }

@@ -192,6 +192,45 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void AChannelVolumeScalesOnlyItsOwnSourcesAtOnceAndUnderTheirOwnFades()
+    {
+        var (host, audio, _, music) = Rig();
+        using var _ = host;
+        AudioSource door = null!;
+        host.Build(e => door = e.CreateObject("Door").AddComponent<AudioSource>());
+        music.Channel = AudioChannel.Music;
+        music.Clip = Clip("music", 10f);
+        music.Loop = true;
+        music.Volume = 0.8f;
+        music.Play();
+        door.PlayOneShot(Clip("creak", 5f), 0.5f);
+        host.RunFrame();
+        Assert.Equal(AudioChannel.Effects, door.Channel);
+
+        // Moved while both play: the music's voice takes it before the next frame, the door's does not.
+        audio.SetChannelVolume(AudioChannel.Music, 0.5f);
+        Assert.Equal(new[] { 0.4f, 0.5f }, audio.Voices.Select(v => v.Gain));
+        audio.MasterVolume = 0.5f;
+        Assert.Equal(new[] { 0.2f, 0.25f }, audio.Voices.Select(v => v.AudibleGain));
+
+        // A fade of the source's own volume goes on under the channel, frame by frame.
+        for (int i = 1; i <= 4; i++)
+        {
+            music.Volume = 0.8f - (0.2f * i);
+            host.RunFrame();
+            Assert.Equal(music.Volume * 0.5f, audio.Voices[0].Gain, 5);
+        }
+        audio.SetChannelVolume(AudioChannel.Effects, 0f);
+        Assert.Equal(new[] { 0f, 0f }, audio.Voices.Select(v => v.Gain));
+        Assert.True(door.IsPlaying);
+
+        // A source moved to the other channel takes that channel's volume at once.
+        door.Channel = AudioChannel.Music;
+        Assert.Equal(0.25f, audio.Voices[1].Gain);
+        Assert.Equal(0.5f, audio.GetChannelVolume(AudioChannel.Music));
+    }
+
+    [Fact]
     public void TheGlobalPauseHoldsEveryVoiceWhereItIsExceptSourcesThatIgnoreIt()
     {
         var (host, audio, output, music) = Rig();
@@ -392,14 +431,17 @@ public class AudioSourceTests
         source.Volume = float.PositiveInfinity;
         source.Volume = 7f;
         audio.MasterVolume = float.NaN;
+        audio.SetChannelVolume(AudioChannel.Music, 0.5f);
+        audio.SetChannelVolume(AudioChannel.Music, float.NaN);
         source.PlayOneShot(null);
         source.Play();
 
         Assert.Equal(1.5f, source.Pitch);
         Assert.Equal(1f, source.Volume);
         Assert.Equal(1f, audio.MasterVolume);
+        Assert.Equal(0.5f, audio.GetChannelVolume(AudioChannel.Music));
         Assert.Empty(audio.Voices);
-        Assert.Equal(6, host.Capture.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Equal(7, host.Capture.Lines.Count(l => l.Level == LogLevel.Warning));
     }
 
     [Fact]

@@ -79,10 +79,12 @@ public sealed class AudioManagerTests : IDisposable
         Assert.True(m.audioSource.Loop);
 
         m.Play_Item_Grab();
+        Assert.Equal(1, AudioSystem.Of(_host.Engine).CountVoices(m.audioSourceEffects!));
         m.GameplayBgm();
         Assert.Equal("music_gameplay", m.audioSource.Clip!.Name);
-        // Starting music stops what the shared source played, one-shots included.
+        // Another piece cuts what the manager still had ringing, one-shots included.
         Assert.Equal(1, AudioSystem.Of(_host.Engine).CountVoices(m.audioSource));
+        Assert.Equal(0, AudioSystem.Of(_host.Engine).CountVoices(m.audioSourceEffects!));
     }
 
     [Fact]
@@ -101,13 +103,24 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void OneShotsOverlapOnTheSharedSourceAndBothFlashlightRolesShareOneClip()
+    public void MusicGoesToTheMusicChannelAndOneShotsOverlapOnTheEffectsSource()
     {
         AudioManager m = Start();
+        m.MainMenuBgm();
         m.Play_Flashlight_Open();
         m.Play_Flashlight_Close();
         m.Play_Door_Close();
-        Assert.Equal(3, AudioSystem.Of(_host.Engine).CountVoices(m.audioSource!));
+        AudioSystem audio = AudioSystem.Of(_host.Engine);
+        Assert.Equal(AudioChannel.Music, m.audioSource!.Channel);
+        Assert.Equal(AudioChannel.Effects, m.audioSourceEffects!.Channel);
+        Assert.Equal(AudioChannel.Effects, m.audioSourceWalk!.Channel);
+        Assert.Equal(1, audio.CountVoices(m.audioSource));
+        Assert.Equal(3, audio.CountVoices(m.audioSourceEffects));
+
+        // The music volume reaches the music alone, the effects volume every one-shot.
+        audio.SetChannelVolume(AudioChannel.Music, 0.5f);
+        audio.SetChannelVolume(AudioChannel.Effects, 0.25f);
+        Assert.All(audio.Voices, v => Assert.Equal(v.Source == m.audioSource ? 0.5f : 0.25f, v.Gain));
         Assert.Equal(new[] { "flashlight", "flashlight" }, _starts.Names.Take(2));
         Assert.StartsWith("close_", _starts.Names[2], StringComparison.Ordinal);
     }

@@ -208,7 +208,7 @@ public sealed class HudClarityTests : IDisposable
         _host.AdvanceSeconds(2);
         Assert.False(first.Image_Fade.SceneObject.ActiveSelf);
         Assert.True(first.Panel_Instruction!.SceneObject.ActiveInHierarchy);
-        Assert.Equal(GameplayScene.Instruction, first.Text_Instruction!.Value);
+        Assert.Equal(HousePlacements.Levels[0].Title, first.Text_Instruction!.Value);
         Assert.True(first.Panel_Controls!.SceneObject.ActiveInHierarchy);
         Assert.Equal(1, _host.Engine.Settings.GetInt(Onboarding.ControlsShownKey));
 

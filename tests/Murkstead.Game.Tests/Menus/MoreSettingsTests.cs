@@ -3,6 +3,7 @@ using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
 using Murkstead.Engine.Input;
+using Murkstead.Engine.Logging;
 using Murkstead.Engine.Rendering;
 using Murkstead.Engine.UI;
 
@@ -36,6 +37,18 @@ public sealed class MoreSettingsTests : IDisposable
             More = hud.Panel_Settings.GetComponent<MoreSettings>(),
             Keys = _host.Engine.FindObjectOfType<KeyBindingsPanel>(),
         };
+    }
+
+    /// <summary>The main menu's settings panel, opened the way its button opens it, with the menu music playing.</summary>
+    private MoreSettings OpenMenuSettings()
+    {
+        _host.Engine.Scenes.LoadSceneNow(BuildList.MainMenu);
+        _host.RunFrames(3);
+        MM_Vesk menu = MM_Vesk.instance!;
+        menu.Click_Settings();
+        _host.RunFrame();
+        Assert.True(menu.Panel_Settings!.ActiveInHierarchy);
+        return menu.Panel_Settings.GetComponent<MoreSettings>()!;
     }
 
     private T Find<T>(string name)
@@ -89,6 +102,84 @@ public sealed class MoreSettingsTests : IDisposable
         Assert.False(_host.Engine.FindObjectOfType<FirstPerson_Controller>()!.headBob);
     }
 
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("menu")]
+    public void BothPanelsCarryTheMusicAndEffectsVolumesWhichStoreAndApplyAtOnce(string panel)
+    {
+        MoreSettings more = panel == "menu" ? OpenMenuSettings() : OpenPauseSettings().More!;
+        var labels = new List<Text>();
+        more.SceneObject.GetComponentsInChildren(labels);
+        Assert.Contains(labels, t => t.Value == "Music volume");
+        Assert.Contains(labels, t => t.Value == "Effects volume");
+
+        AudioSystem audio = AudioSystem.Of(_host.Engine);
+        AudioManager manager = AudioManager.Instance!;
+        manager.Play_Item_Grab();
+        _host.RunFrame();
+        AudioVoice music = Assert.Single(audio.Voices, v => v.Source == manager.audioSource);
+        AudioVoice grab = audio.Voices.Last(v => v.Source == manager.audioSourceEffects);
+        float musicGain = music.Gain;
+        float grabGain = grab.Gain;
+        Assert.True(musicGain > 0f && grabGain > 0f);
+
+        more.Slider_MusicVolume!.Value = 0.25f;
+        Assert.Equal(0.25f, _host.Engine.Settings.GetFloat("MusicVolume"));
+        Assert.Equal(musicGain * 0.25f, music.Gain, 4);
+        Assert.Equal(grabGain, grab.Gain);
+
+        more.Slider_EffectsVolume!.Value = 0.5f;
+        Assert.Equal(0.5f, _host.Engine.Settings.GetFloat("EffectsVolume"));
+        Assert.Equal(grabGain * 0.5f, grab.Gain, 4);
+        Assert.Equal(musicGain * 0.25f, music.Gain, 4);
+        Assert.Equal(1f, audio.MasterVolume);
+
+        // Every other source of the scene, the house's own included, answers to the effects volume.
+        var sources = new List<AudioSource>();
+        _host.Engine.FindObjectsOfType(sources);
+        Assert.All(sources, s => Assert.Equal(s == manager.audioSource ? AudioChannel.Music : AudioChannel.Effects, s.Channel));
+    }
+
+    [Theory]
+    [InlineData("MusicVolume", 0.3f, false)]
+    [InlineData("MusicVolume", float.NaN, true)]
+    [InlineData("EffectsVolume", 1.5f, true)]
+    [InlineData("EffectsVolume", float.NegativeInfinity, true)]
+    [InlineData("MasterVolume", -0.25f, true)]
+    public void AStoredVolumeIsAppliedAtStartAndABadOneFallsBackWithOneWarningAndStaysStored(string key, float stored, bool bad)
+    {
+        _host.Engine.Settings.SetFloat(key, stored);
+        _host.Engine.Scenes.LoadSceneNow(SceneIndex.Boot);
+        float expected = bad ? 1f : stored;
+        Assert.Equal(expected, Applied(key));
+
+        MoreSettings more = OpenPauseSettings().More!;
+        Slider slider = key switch
+        {
+            "MusicVolume" => more.Slider_MusicVolume!,
+            "EffectsVolume" => more.Slider_EffectsVolume!,
+            _ => more.Slider_MasterVolume!,
+        };
+        Assert.Equal(expected, slider.Value);
+        Assert.Equal(stored, _host.Engine.Settings.GetFloat(key));
+        Assert.Equal(bad ? 1 : 0, _host.Capture.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains(key, StringComparison.Ordinal)));
+
+        slider.Value = 0.6f;
+        Assert.Equal(0.6f, _host.Engine.Settings.GetFloat(key));
+        Assert.Equal(0.6f, Applied(key));
+    }
+
+    private float Applied(string key)
+    {
+        AudioSystem audio = AudioSystem.Of(_host.Engine);
+        return key switch
+        {
+            "MusicVolume" => audio.GetChannelVolume(AudioChannel.Music),
+            "EffectsVolume" => audio.GetChannelVolume(AudioChannel.Effects),
+            _ => audio.MasterVolume,
+        };
+    }
+
     [Fact]
     public void AKeyButtonWaitsForTheNextKeyAndEscLeavesTheBindingAlone()
     {
@@ -139,6 +230,19 @@ public sealed class MoreSettingsTests : IDisposable
         Press(Key.Tab);
         Press(Key.RightArrow);
         Assert.Equal(2, _host.Engine.Settings.GetInt("Difficulty"));
+        // On down the plate, past the sensitivity, the sound switch and the master volume, to the music and effects volumes.
+        for (int i = 0; i < 4; i++)
+        {
+            Press(Key.Tab);
+        }
+        Assert.Equal("Slider_MusicVolume", keys.Focused!.Name);
+        Press(Key.LeftArrow);
+        Press(Key.Tab);
+        Assert.Equal("Slider_EffectsVolume", keys.Focused!.Name);
+        Press(Key.LeftArrow);
+        Press(Key.LeftArrow);
+        Assert.Equal(0.95f, AudioSystem.Of(_host.Engine).GetChannelVolume(AudioChannel.Music), 4);
+        Assert.Equal(0.9f, _host.Engine.Settings.GetFloat("EffectsVolume"), 4);
         Press(Key.Escape);
         Assert.False(hud.Panel_Settings.ActiveSelf);
         Assert.True(hud.isPaused);

@@ -62,6 +62,7 @@ public sealed class LevelRestartTests : IDisposable
             Assert.Equal(level == place.Level, Goal(level).ActiveSelf);
         }
         Assert.Equal(index, _host.Engine.Settings.GetInt("SavingIndex", -1));
+        Assert.Equal(HousePlacements.Levels[place.Level].Title, _host.Engine.FindObjectOfType<Onboarding>()!.instruction);
 
         CheckpointProgress done = place.Done;
         foreach (string doorway in done.Unlocked)

@@ -146,7 +146,7 @@ public static class HudPreviewScene
     {
         HudScreens screens = Room(engine, ControllerType.PcAndConsole);
         Onboarding first = screens.Onboarding;
-        first.Text_Instruction!.Value = GameplayScene.Instruction;
+        first.Text_Instruction!.Value = HousePlacements.Levels[0].Title;
         foreach (OpacityGroup card in new[] { first.Panel_Instruction!, first.Panel_Controls! })
         {
             card.SceneObject.SetActive(true);

@@ -30,7 +30,10 @@ public static class AudioManagerBuilder
         }
 
         SceneObject obj = engine.CreateObject("AudioManager");
-        AudioSource shared = obj.AddComponent<AudioSource>();
+        AudioSource music = obj.AddComponent<AudioSource>();
+        music.Channel = AudioChannel.Music;
+        SceneObject effects = engine.CreateObject("Effects", obj.Transform);
+        AudioSource oneShots = effects.AddComponent<AudioSource>();
         SceneObject steps = engine.CreateObject("Footsteps", obj.Transform);
         AudioSource walk = steps.AddComponent<AudioSource>();
         walk.Clip = Clip(SoundNames.FootstepWood1);
@@ -57,8 +60,9 @@ public static class AudioManagerBuilder
         m.Audio_DemonKilling = Clips(SoundNames.DemonKill1, SoundNames.DemonKill2);
         m.Audio_Hide = Clip(SoundNames.Hide);
         m.Audio_WoodBreakable = Clips(SoundNames.WoodBreak1, SoundNames.WoodBreak2);
-        m.audioSource = shared;
+        m.audioSource = music;
         m.audioSourceWalk = walk;
+        m.audioSourceEffects = oneShots;
         m.Audio_Reload = Clip(SoundNames.PistolReload);
         m.Audio_PistolFire = Clip(SoundNames.PistolShot);
         m.Audio_Healing = Clip(SoundNames.Healing);

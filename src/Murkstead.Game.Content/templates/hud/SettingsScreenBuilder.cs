@@ -7,8 +7,8 @@ namespace Murkstead;
 
 /// <summary>
 /// Lays out the settings screen, hidden until opened: on the left plate the game's settings
-/// (graphics quality, difficulty, look sensitivity, sound, volume, fullscreen, field of view,
-/// brightness with its test mark, inverted look, head bob, captions), on the right plate the keys, and the
+/// (graphics quality, difficulty, look sensitivity, sound, the master, music and effects volumes,
+/// fullscreen, field of view, brightness with its test mark, inverted look, head bob, captions), on the right plate the keys, and the
 /// button back. Components serve the widgets, so the pause screen and the main menu carry the same one.
 /// </summary>
 public static class SettingsScreenBuilder
@@ -22,7 +22,7 @@ public static class SettingsScreenBuilder
         "Walk forward", "Walk back", "Step left", "Step right", "Sprint", "Jump", "Crouch", "Use", "Inventory", "Drop", "Flashlight",
     };
 
-    private const float RowHeight = 64f;
+    private const float RowHeight = 54f;
 
     public static SettingsScreen Build(HudParts p, RectTransform root)
     {
@@ -33,12 +33,13 @@ public static class SettingsScreenBuilder
 
         string[] names =
         {
-            "Graphics quality", "Difficulty", "Look sensitivity", "Sound", "Volume", "Fullscreen", "Field of view", "Brightness", "Invert look", "Head bob", "Captions",
+            "Graphics quality", "Difficulty", "Look sensitivity", "Sound", "Master volume", "Music volume", "Effects volume",
+            "Fullscreen", "Field of view", "Brightness", "Invert look", "Head bob", "Captions",
         };
         for (int i = 0; i < names.Length; i++)
         {
             float y = Row(i);
-            p.Label(plate, "Label_" + i, names[i], UiFont.Sans, 30, HudStyle.Ink, TextAnchor.MiddleLeft, Center, new Vector2(-220f, y), new Vector2(420f, 56f), 0.02f);
+            p.Label(plate, "Label_" + i, names[i], UiFont.Sans, 30, HudStyle.Ink, TextAnchor.MiddleLeft, Center, new Vector2(-220f, y), new Vector2(420f, RowHeight - 4f), 0.02f);
             p.Picture(plate, "Rule_" + i, null, HudStyle.Rule, Center, new Vector2(0f, y - (RowHeight / 2f)), new Vector2(860f, 2f));
         }
 
@@ -47,13 +48,15 @@ public static class SettingsScreenBuilder
         Slider sensitivity = Bar(p, plate, "Slider_Mouse", new Vector2(200f, Row(2)), 0.1f, 3f, 1f);
         Toggle sound = Switch(p, plate, "Toggle_SoundFX", new Vector2(84f, Row(3)));
         Slider volume = Bar(p, plate, "Slider_MasterVolume", new Vector2(200f, Row(4)), 0f, 1f, 1f);
-        Toggle fullscreen = Switch(p, plate, "Toggle_Fullscreen", new Vector2(84f, Row(5)));
-        Slider fieldOfView = Bar(p, plate, "Slider_FieldOfView", new Vector2(200f, Row(6)), MoreSettings.MinFieldOfView, MoreSettings.MaxFieldOfView, MoreSettings.DefaultFieldOfView);
-        Slider brightness = Bar(p, plate, "Slider_Brightness", new Vector2(160f, Row(7)), MoreSettings.MinBrightness, MoreSettings.MaxBrightness, 1f);
-        Image mark = Calibration(p, plate, new Vector2(375f, Row(7)));
-        Toggle invert = Switch(p, plate, "Toggle_InvertLook", new Vector2(84f, Row(8)));
-        Toggle bob = Switch(p, plate, "Toggle_HeadBob", new Vector2(84f, Row(9)));
-        Toggle captions = Switch(p, plate, "Toggle_Captions", new Vector2(84f, Row(10)));
+        Slider music = Bar(p, plate, "Slider_MusicVolume", new Vector2(200f, Row(5)), 0f, 1f, 1f);
+        Slider effects = Bar(p, plate, "Slider_EffectsVolume", new Vector2(200f, Row(6)), 0f, 1f, 1f);
+        Toggle fullscreen = Switch(p, plate, "Toggle_Fullscreen", new Vector2(84f, Row(7)));
+        Slider fieldOfView = Bar(p, plate, "Slider_FieldOfView", new Vector2(200f, Row(8)), MoreSettings.MinFieldOfView, MoreSettings.MaxFieldOfView, MoreSettings.DefaultFieldOfView);
+        Slider brightness = Bar(p, plate, "Slider_Brightness", new Vector2(160f, Row(9)), MoreSettings.MinBrightness, MoreSettings.MaxBrightness, 1f);
+        Image mark = Calibration(p, plate, new Vector2(375f, Row(9)));
+        Toggle invert = Switch(p, plate, "Toggle_InvertLook", new Vector2(84f, Row(10)));
+        Toggle bob = Switch(p, plate, "Toggle_HeadBob", new Vector2(84f, Row(11)));
+        Toggle captions = Switch(p, plate, "Toggle_Captions", new Vector2(84f, Row(12)));
 
         KeyBindingsPanel keys = Keys(p, settings);
         Button close = p.TextButton(settings, "Button_Close_Settings", "BACK", HudStyle.Soot, Center, new Vector2(0f, -468f), new Vector2(320f, 74f));
@@ -67,6 +70,8 @@ public static class SettingsScreenBuilder
 
         MoreSettings more = settings.SceneObject.AddComponent<MoreSettings>();
         more.Slider_MasterVolume = volume;
+        more.Slider_MusicVolume = music;
+        more.Slider_EffectsVolume = effects;
         more.Toggle_Fullscreen = fullscreen;
         more.Slider_FieldOfView = fieldOfView;
         more.Slider_Brightness = brightness;
@@ -83,7 +88,8 @@ public static class SettingsScreenBuilder
         };
     }
 
-    private static float Row(int i) => 335f - (i * (RowHeight + 3f));
+    /// <summary>The centre of row <paramref name="i"/>: thirteen rows fill the plate from top to bottom.</summary>
+    private static float Row(int i) => 342f - (i * (RowHeight + 3f));
 
     private static KeyBindingsPanel Keys(HudParts p, RectTransform settings)
     {
@@ -110,7 +116,7 @@ public static class SettingsScreenBuilder
 
     private static Dropdown Choice(HudParts p, RectTransform plate, string name, Vector2 at)
     {
-        RectTransform rect = p.Element(plate, name, Center, at, new Vector2(380f, 56f));
+        RectTransform rect = p.Element(plate, name, Center, at, new Vector2(380f, RowHeight - 4f));
         Image face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = p.Face;
         face.Type = ImageType.Sliced;
@@ -152,7 +158,7 @@ public static class SettingsScreenBuilder
 
     private static Toggle Switch(HudParts p, RectTransform plate, string name, Vector2 at)
     {
-        RectTransform rect = p.Element(plate, name, Center, at, new Vector2(54f, 54f));
+        RectTransform rect = p.Element(plate, name, Center, at, new Vector2(RowHeight - 6f, RowHeight - 6f));
         Image box = rect.SceneObject.AddComponent<Image>();
         box.Sprite = p.Face;
         box.Type = ImageType.Sliced;
@@ -167,7 +173,7 @@ public static class SettingsScreenBuilder
     /// <summary>A black square with a grey mark in it: the brightness is right when the mark is only just seen.</summary>
     private static Image Calibration(HudParts p, RectTransform plate, Vector2 at)
     {
-        p.Picture(plate, "Calibration_Black", null, Color.Black, Center, at, new Vector2(56f, 56f));
+        p.Picture(plate, "Calibration_Black", null, Color.Black, Center, at, new Vector2(RowHeight - 4f, RowHeight - 4f));
         return p.Picture(plate, "Calibration_Mark", UiArt.Circle(), new Color(MoreSettings.CalibrationGrey, MoreSettings.CalibrationGrey, MoreSettings.CalibrationGrey), Center, at, new Vector2(26f, 26f));
     }
 }

@@ -6,8 +6,9 @@ using static Murkstead.HudAnchor;
 namespace Murkstead;
 
 /// <summary>
-/// The first screen of the game: a painted view of the house behind a dark veil, the title, a hint
-/// that teaches the controls, and a thin bar filling along the bottom.
+/// The first screen of the game: a view of the house behind a dark veil (drawn from the house by an
+/// earlier run, or painted on the very first), the title, a hint that teaches the controls, and a
+/// thin bar filling along the bottom.
 /// </summary>
 public static class LoadingScreenBuilder
 {
@@ -25,8 +26,8 @@ public static class LoadingScreenBuilder
     };
 
     /// <summary>
-    /// The loading screen. Given <paramref name="later"/>, only what its first frame shows is painted
-    /// now, and the pictures it turns to later are painted by pieces of that work.
+    /// The loading screen. Given <paramref name="later"/>, only what its first frame shows is read or
+    /// painted now, and the pictures it turns to later come in pieces of that work.
     /// </summary>
     public static Loading Build(GameEngine engine, bool splashScene, DeferredStartup? later = null)
     {
@@ -59,7 +60,8 @@ public static class LoadingScreenBuilder
         loading.loadingBar = bar;
         loading.loadingText = hint;
         loading.backgroundImage = background;
-        loading.backgroundSprites.AddRange(later is null ? MenuArt.LoadingViews() : MenuArt.LoadingViews(later));
+        List<Sprite> views = HouseViews.TryLoadingViews(engine, later) ?? (later is null ? MenuArt.LoadingViews() : MenuArt.LoadingViews(later));
+        loading.backgroundSprites.AddRange(views);
         loading.messages.AddRange(Hints);
         loading.SplashScene = splashScene;
         return loading;
