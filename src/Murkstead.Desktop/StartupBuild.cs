@@ -211,7 +211,7 @@ internal sealed class StartupBuild : IDisposable
             BuildList.Register(engine);
             ExitCode = StartScene(engine);
             _times?.Mark("scene loaded");
-            Fonts.MeasureFontFiles();
+            Fonts.MeasureFontFiles(() => !_windowOpened.IsSet);
             _times?.Mark("fonts measured");
         }
         catch (Exception e)

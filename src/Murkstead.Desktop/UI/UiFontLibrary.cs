@@ -76,13 +76,16 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// Measures every face not measured yet. The start-up build calls it while the window opens,
-    /// so the first frame's layout finds the widths ready instead of rasterising a reference size
-    /// of each face on the main thread. raylib's own font waits for the window and is left out.
+    /// Measures the faces not measured yet, one after another while <paramref name="goOn"/> says
+    /// so. The start-up build calls it while the window opens, so the first frame's layout finds
+    /// the widths ready instead of rasterising a reference size of each face on the main thread;
+    /// once the window is open it stops, and the rest are measured on first use as before.
+    /// raylib's own font waits for the window and is left out.
     /// </summary>
-    public void MeasureFontFiles()
+    public void MeasureFontFiles(Func<bool> goOn)
     {
-        for (int face = 0; face < 4; face++)
+        ArgumentNullException.ThrowIfNull(goOn);
+        for (int face = 0; face < 4 && goOn(); face++)
         {
             if (_files[face] is not null)
             {
