@@ -56,9 +56,14 @@ internal static class LitShaders
         uniform vec3 uvParams;
         uniform vec4 surface;
         uniform int surfaceKind;
+        // A build made for one kind of frame fixes these two as constants ahead of this text.
+        #ifndef hazeSteps
         uniform int hazeSteps;
+        #endif
         uniform float time;
+        #ifndef shadowOn
         uniform int shadowOn;
+        #endif
         uniform mat4 shadowVP;
         uniform sampler2D shadowMap;
         uniform vec4 shadowParams;
@@ -125,10 +130,12 @@ internal static class LitShaders
             if (pt.w < 0.5) {
                 vec4 cone = lightCone[i];
                 float beam = smoothstep(cone.x, cone.y, dot(-l, dr.xyz));
+        #ifndef NO_PANES
                 if (cone.w > 0.5) {
                     // Beside the moon's own square, the pane lets a faint glow of the sky into the whole room.
                     beam = beam * pane(dr.xyz, -d, cone.z) + 0.05 * smoothstep(-0.3, 0.7, dot(-l, dr.xyz));
                 }
+        #endif
                 a *= beam;
             }
             return lightColor[i].rgb * a;
@@ -265,6 +272,22 @@ internal static class LitShaders
             // Cloth glows a little where it turns away from the eye.
             vec3 sheen = albedo * (surface.z * facing * facing);
             vec4 sharpness = vec4(equal(vec4(surface.y), vec4(0.0, 1.0, 2.0, 3.0)));
+        #ifdef shadowOn
+            // Built knowing whether light 0 is shadowed: then only that light looks the map up.
+            int firstLight = 0;
+            if (shadowOn == 1) {
+                vec3 l;
+                vec3 radiance = lightAt(0, vWorldPos, l);
+                radiance *= shadowAt(vWorldPos, n, l);
+                lit += shade(n, v, l, radiance, diffuse, tint, sheen, sharpness);
+                firstLight = 1;
+            }
+            for (int i = firstLight; i < lightCount; i++) {
+                vec3 l;
+                vec3 radiance = lightAt(i, vWorldPos, l);
+                lit += shade(n, v, l, radiance, diffuse, tint, sheen, sharpness);
+            }
+        #else
             for (int i = 0; i < lightCount; i++) {
                 vec3 l;
                 vec3 radiance = lightAt(i, vWorldPos, l);
@@ -274,6 +297,7 @@ internal static class LitShaders
                 }
                 lit += shade(n, v, l, radiance, diffuse, tint, sheen, sharpness);
             }
+        #endif
             lit += colEmissive.rgb * colEmissive.a * 8.0;
         #ifndef PLAIN_SURFACES
             if (surfaceKind == 1) {
@@ -306,10 +330,20 @@ internal static class LitShaders
         """;
 
     /// <summary>
-    /// The lit shader for every surface that is neither a window nor a mirror: the same code without
-    /// those two, which a software rasteriser would otherwise run, masked off, on every pixel.
+    /// The lit shader for every surface that is neither a window nor a mirror, built for one kind of
+    /// frame: with or without the flashlight's shadow, the beam's haze and moonlight through a pane.
+    /// A software rasteriser runs both sides of every branch on every pixel, switch on or off, so
+    /// only code the compiler can see is off costs nothing: the windows, the mirrors and whatever
+    /// this frame does not have are left out of the build, and the shadow is looked up for the
+    /// shadowed light alone instead of, masked off, for every light.
     /// </summary>
-    public static readonly string PlainLitFragment = LitFragment.Replace("#version 330\n", "#version 330\n#define PLAIN_SURFACES\n", StringComparison.Ordinal);
+    public static string PlainLitFragment(bool shadow, bool haze, bool panes) => LitFragment.Replace(
+        "#version 330\n",
+        "#version 330\n#define PLAIN_SURFACES\n#define shadowOn " + (shadow ? "1" : "0") + "\n#define hazeSteps " + (haze ? HazeSteps : 0) + "\n" + (panes ? "" : "#define NO_PANES\n"),
+        StringComparison.Ordinal);
+
+    /// <summary>Samples along each eye ray through the beam's haze.</summary>
+    public const int HazeSteps = 6;
 
     /// <summary>The shadow map's pass needs only where each vertex lands.</summary>
     public const string ShadowVertex = """
@@ -351,7 +385,10 @@ internal static class LitShaders
         uniform float time;
         uniform float vignette;
         uniform float grain;
+        // The renderer's builds fix this as a constant ahead of this text.
+        #ifndef smoothEdges
         uniform int smoothEdges;
+        #endif
         uniform float clarity;
         out vec4 finalColor;
 
@@ -406,4 +443,13 @@ internal static class LitShaders
             finalColor = vec4(graded + vec3(n * grain), 1.0);
         }
         """;
+
+    /// <summary>
+    /// The post pass with the edge smoothing fixed on or off: with it a uniform switch, a software
+    /// rasteriser runs the smoothing's nine lookups on every pixel of the window even when it is off.
+    /// </summary>
+    public static string PostFragmentFor(bool smoothEdges) => PostFragment.Replace(
+        "#version 330\n",
+        "#version 330\n#define smoothEdges " + (smoothEdges ? "1" : "0") + "\n",
+        StringComparison.Ordinal);
 }
