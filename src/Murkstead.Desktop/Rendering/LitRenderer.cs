@@ -65,9 +65,15 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
     private readonly Comparison<DrawItem> _nearFirst = (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly Comparison<DrawItem> _farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
     private GpuResources? _gpu;
-    private readonly LitProgram[] _programs = { new(), new() };
+    /// <summary>The lit shader that can draw every surface, windows and mirrors too, its switches uniforms.</summary>
+    private readonly LitProgram _general = new();
+    /// <summary>Builds for plain surfaces, one per kind of frame (see <see cref="PlainIndex"/>), made on first need.</summary>
+    private readonly LitProgram?[] _plain = new LitProgram?[8];
+    private LitProgram? _plainNow;
     private LitProgram? _current;
-    private Shader _post;
+    private int _frameStamp;
+    private readonly Shader[] _posts = new Shader[2];
+    private readonly PostLoc[] _postLocs = new PostLoc[2];
     private Shader _particle;
     private Shader _depth;
     private Shader _shadowShader;
@@ -86,7 +92,17 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
     private EngineMaterial? _lastMaterial;
     private int _frameLights;
     private int _frameSpots;
-    private PostLoc _postLoc;
+    private bool _framePanes;
+    private Vector3 _frameEye;
+    private Vector3 _frameAmbient;
+    private Vector3 _frameFogColor;
+    private float _frameFogDensity;
+    private float _frameExposure;
+    private int _frameHazeSteps;
+    private float _frameTime;
+    private bool _frameShadowed;
+    private Matrix4x4 _shadowViewProjection;
+    private Vector4 _shadowParams;
     private GameEngine? _engine;
 
     /// <summary>Draw calls of the last frame, for the benchmark and tests.</summary>
@@ -205,11 +221,13 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         RenderSettings settings = world.Settings;
         Vector3 eye = pose.Position;
         Camera3D view = ToRaylibCamera(pose);
-        UploadFrameUniforms(world, settings, quality, eye, time);
+        GatherFrame(world, settings, quality, eye, time);
 
         DrawCalls = 0;
         long shadowStart = RealClock.Timestamp;
         bool shadowed = DrawShadowMap(world, ShadowMapSize(quality.Current));
+        _frameShadowed = shadowed;
+        _plainNow = Plain(shadowed, _frameHazeSteps > 0 && _frameSpots > 0, _framePanes);
         long opaqueStart = RealClock.Timestamp;
         ShadowMilliseconds = RealClock.Between(shadowStart, opaqueStart).TotalMilliseconds;
         Raylib.BeginTextureMode(target);
@@ -275,12 +293,16 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         ReleaseShadowMap();
         Raylib.UnloadShader(_shadowShader);
         Raylib.UnloadShader(_depth);
-        foreach (LitProgram p in _programs)
+        _general.Unload();
+        for (int i = 0; i < _plain.Length; i++)
         {
-            Raylib.MemFree(p.Material.Maps);
-            Raylib.UnloadShader(p.Shader);
+            _plain[i]?.Unload();
+            _plain[i] = null;
         }
-        Raylib.UnloadShader(_post);
+        foreach (Shader post in _posts)
+        {
+            Raylib.UnloadShader(post);
+        }
         Raylib.UnloadShader(_particle);
         _gpu?.Dispose();
         _gpu = null;
@@ -290,18 +312,20 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
     {
         _engine = engine;
         _gpu = new GpuResources(engine.Log);
-        // Most surfaces are plain; windows and mirrors get the program that can draw them, so every
-        // other pixel is spared the code for the night outside and for reflections.
-        _programs[0].Load(LitShaders.PlainLitFragment);
-        _programs[1].Load(LitShaders.LitFragment);
-        _post = Raylib.LoadShaderFromMemory(null, LitShaders.PostFragment);
+        // Windows and mirrors get the program that can draw them; the plain surfaces' builds are
+        // made when a frame first needs them.
+        _general.Load(LitShaders.LitFragment);
+        for (int i = 0; i < _posts.Length; i++)
+        {
+            _posts[i] = Raylib.LoadShaderFromMemory(null, LitShaders.PostFragmentFor(smoothEdges: i == 1));
+            _postLocs[i] = new PostLoc(_posts[i]);
+        }
         _particle = Raylib.LoadShaderFromMemory(null, LitShaders.ParticleFragment);
         _depth = Raylib.LoadShaderFromMemory(LitShaders.LitVertex, LitShaders.DepthFragment);
-        if (!Raylib.IsShaderValid(_programs[0].Shader) || !Raylib.IsShaderValid(_programs[1].Shader) || !Raylib.IsShaderValid(_post))
+        if (!Raylib.IsShaderValid(_general.Shader) || !Raylib.IsShaderValid(_posts[0]) || !Raylib.IsShaderValid(_posts[1]))
         {
             engine.Log.Error("The lit renderer's shaders did not compile; see the raylib log above.");
         }
-        _postLoc = new PostLoc(_post);
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         _shadowShader = Raylib.LoadShaderFromMemory(LitShaders.ShadowVertex, LitShaders.DepthFragment);
@@ -331,7 +355,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         Raylib.SetTextureFilter(_target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
     }
 
-    private void UploadFrameUniforms(RenderWorld world, RenderSettings settings, QualitySettings quality, Vector3 eye, GameTime time)
+    private void GatherFrame(RenderWorld world, RenderSettings settings, QualitySettings quality, Vector3 eye, GameTime time)
     {
         world.SelectLights(eye, Math.Min(quality.MaxLights, LitShaders.MaxLights), _lights);
         int n = _lights.Count;
@@ -347,9 +371,11 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
             }
         }
         int nextSpot = _shadowed is null ? 0 : 1, nextOther = spots;
+        bool panes = false;
         for (int k = 0; k < n; k++)
         {
             Light l = _lights[k];
+            panes |= l.Type == LightType.Spot && l.ThroughPane;
             // Spot lights go first: the beam haze walks only those. The shadowed one is the very first.
             int i = ReferenceEquals(l, _shadowed) ? 0 : l.Type == LightType.Spot ? nextSpot++ : nextOther++;
             Vector3 p = ToRaylib(l.Transform.Position);
@@ -378,36 +404,75 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         }
         _frameLights = n;
         _frameSpots = spots;
-        int all = n <= 0 ? 0 : (int)((1u << n) - 1u);
-        foreach (LitProgram p in _programs)
-        {
-            p.UploadedLights = all;
-            p.LastUv = new Vector3(-1f);
-            p.LastResponse = null;
-            Raylib.SetShaderValue(p.Shader, p.Loc.LightCount, n, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(p.Shader, p.Loc.SpotCount, spots, ShaderUniformDataType.Int);
-            if (n > 0)
-            {
-                Raylib.SetShaderValueV(p.Shader, p.Loc.PosType, _posType, ShaderUniformDataType.Vec4, n);
-                Raylib.SetShaderValueV(p.Shader, p.Loc.DirRange, _dirRange, ShaderUniformDataType.Vec4, n);
-                Raylib.SetShaderValueV(p.Shader, p.Loc.Color, _color, ShaderUniformDataType.Vec4, n);
-                Raylib.SetShaderValueV(p.Shader, p.Loc.Cone, _cone, ShaderUniformDataType.Vec4, n);
-                Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMin, _boxMin, ShaderUniformDataType.Vec4, n);
-                Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMax, _boxMax, ShaderUniformDataType.Vec4, n);
-            }
-            Raylib.SetShaderValue(p.Shader, p.Loc.ViewPos, ToRaylib(eye), ShaderUniformDataType.Vec3);
-            EngineColor amb = settings.AmbientLight;
-            Raylib.SetShaderValue(p.Shader, p.Loc.Ambient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
-            EngineColor fog = settings.FogColor;
-            Raylib.SetShaderValue(p.Shader, p.Loc.FogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.Loc.FogDensity, settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(p.Shader, p.Loc.Exposure, Math.Max(0.01f, settings.Exposure), ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(p.Shader, p.Loc.HazeSteps, quality.Current.LightShafts && HazeAllowed ? 6 : 0, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(p.Shader, p.Loc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
-        }
+        _framePanes = panes;
+        _frameEye = ToRaylib(eye);
+        EngineColor amb = settings.AmbientLight;
+        _frameAmbient = new Vector3(amb.R, amb.G, amb.B);
+        EngineColor fog = settings.FogColor;
+        _frameFogColor = new Vector3(fog.R, fog.G, fog.B);
+        _frameFogDensity = settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f;
+        _frameExposure = Math.Max(0.01f, settings.Exposure);
+        _frameHazeSteps = quality.Current.LightShafts && HazeAllowed ? LitShaders.HazeSteps : 0;
+        _frameTime = (float)(time.RealtimeSinceStartup % 1000.0);
+        _frameStamp++;
         // Materials may have changed since the last frame, so the first draw sets its state again.
         _lastMaterial = null;
         _current = null;
+    }
+
+    /// <summary>The build of the lit shader for plain surfaces that fits this frame, made the first time a frame needs it.</summary>
+    private LitProgram Plain(bool shadow, bool haze, bool panes)
+    {
+        int i = PlainIndex(shadow, haze, panes);
+        if (_plain[i] is { } ready)
+        {
+            return ready;
+        }
+        var p = new LitProgram();
+        p.Load(LitShaders.PlainLitFragment(shadow, haze, panes));
+        if (!Raylib.IsShaderValid(p.Shader))
+        {
+            _engine?.Log.Error("A build of the lit shader did not compile; see the raylib log above.");
+        }
+        _plain[i] = p;
+        return p;
+    }
+
+    private static int PlainIndex(bool shadow, bool haze, bool panes) => (shadow ? 1 : 0) | (haze ? 2 : 0) | (panes ? 4 : 0);
+
+    /// <summary>Hands a program this frame's lights, eye, air and shadow the first time the frame draws with it.</summary>
+    private void UploadFrame(LitProgram p)
+    {
+        p.FrameStamp = _frameStamp;
+        p.LastUv = new Vector3(-1f);
+        p.LastResponse = null;
+        int n = _frameLights;
+        p.UploadedLights = n <= 0 ? 0 : (int)((1u << n) - 1u);
+        Raylib.SetShaderValue(p.Shader, p.Loc.LightCount, n, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(p.Shader, p.Loc.SpotCount, _frameSpots, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(p.Shader, p.Loc.PosType, _posType, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(p.Shader, p.Loc.DirRange, _dirRange, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(p.Shader, p.Loc.Color, _color, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(p.Shader, p.Loc.Cone, _cone, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMin, _boxMin, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMax, _boxMax, ShaderUniformDataType.Vec4, n);
+        }
+        Raylib.SetShaderValue(p.Shader, p.Loc.ViewPos, _frameEye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.Loc.Ambient, _frameAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.Loc.FogColor, _frameFogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.Loc.FogDensity, _frameFogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.Loc.Exposure, _frameExposure, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.Loc.HazeSteps, _frameHazeSteps, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(p.Shader, p.Loc.Time, _frameTime, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.Loc.ShadowOn, _frameShadowed ? 1 : 0, ShaderUniformDataType.Int);
+        if (_frameShadowed)
+        {
+            Raylib.SetShaderValueMatrix(p.Shader, p.Loc.ShadowVP, _shadowViewProjection);
+            Raylib.SetShaderValue(p.Shader, p.Loc.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(p.Shader, p.Loc.ShadowParams, _shadowParams, ShaderUniformDataType.Vec4);
+        }
     }
 
     /// <summary>
@@ -420,10 +485,6 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         if (_shadowed is not { } light || size <= 0)
         {
             _shadowValid = false;
-            foreach (LitProgram p in _programs)
-            {
-                Raylib.SetShaderValue(p.Shader, p.Loc.ShadowOn, 0, ShaderUniformDataType.Int);
-            }
             return false;
         }
         EnsureShadowMap(size);
@@ -470,13 +531,8 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         Rlgl.SetClipPlanes(0.01, 1000.0);
 
         float texelPerMetre = 2f * MathF.Tan(fov * MathF.PI / 360f) / size;
-        foreach (LitProgram p in _programs)
-        {
-            Raylib.SetShaderValue(p.Shader, p.Loc.ShadowOn, 1, ShaderUniformDataType.Int);
-            Raylib.SetShaderValueMatrix(p.Shader, p.Loc.ShadowVP, viewProjection);
-            Raylib.SetShaderValue(p.Shader, p.Loc.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(p.Shader, p.Loc.ShadowParams, new Vector4(1f / size, texelPerMetre, ShadowNear, far), ShaderUniformDataType.Vec4);
-        }
+        _shadowViewProjection = viewProjection;
+        _shadowParams = new Vector4(1f / size, texelPerMetre, ShadowNear, far);
         return true;
     }
 
@@ -685,11 +741,15 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         {
             return;
         }
-        LitProgram p = SurfaceResponses.Kind(m.Response) == 0 ? _programs[0] : _programs[1];
+        LitProgram p = SurfaceResponses.Kind(m.Response) == 0 ? _plainNow ?? _general : _general;
         if (!ReferenceEquals(p, _current))
         {
             _current = p;
             _lastMaterial = null;
+            if (p.FrameStamp != _frameStamp)
+            {
+                UploadFrame(p);
+            }
         }
         UseLightsReaching(p, bounds);
         if (!ReferenceEquals(m, _lastMaterial))
@@ -796,14 +856,16 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
 
     private void DrawPost(Raylib_cs.Texture2D source, QualitySettings quality, GameTime time, int sw, int sh, int w, int h, float vignette, float grain, bool smoothEdges = false)
     {
-        Raylib.BeginShaderMode(_post);
-        Raylib.SetShaderValue(_post, _postLoc.Resolution, new Vector2(sw, sh), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_post, _postLoc.SourceSize, new Vector2(w, h), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_post, _postLoc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_post, _postLoc.Vignette, vignette, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_post, _postLoc.Grain, grain, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_post, _postLoc.SmoothEdges, smoothEdges || quality.AntiAliasing ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_post, _postLoc.Clarity, Clarity, ShaderUniformDataType.Float);
+        int k = smoothEdges || quality.AntiAliasing ? 1 : 0;
+        Shader post = _posts[k];
+        PostLoc loc = _postLocs[k];
+        Raylib.BeginShaderMode(post);
+        Raylib.SetShaderValue(post, loc.Resolution, new Vector2(sw, sh), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(post, loc.SourceSize, new Vector2(w, h), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(post, loc.Time, (float)(time.RealtimeSinceStartup % 1000.0), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(post, loc.Vignette, vignette, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(post, loc.Grain, grain, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(post, loc.Clarity, Clarity, ShaderUniformDataType.Float);
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
         Raylib.EndShaderMode();
     }
@@ -923,6 +985,9 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         /// <summary>Which of the frame's lights the shader holds now, one bit each.</summary>
         public int UploadedLights { get; set; }
 
+        /// <summary>The frame whose uniforms the shader holds.</summary>
+        public int FrameStamp { get; set; } = -1;
+
         public void Load(string fragment)
         {
             Shader shader = Raylib.LoadShaderFromMemory(LitShaders.LitVertex, fragment);
@@ -933,6 +998,12 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
             material.Shader = shader;
             material.Maps[(int)MaterialMapIndex.Specular].Color = RlColor.Black;
             Material = material;
+        }
+
+        public void Unload()
+        {
+            Raylib.MemFree(Material.Maps);
+            Raylib.UnloadShader(Shader);
         }
     }
 
@@ -1026,7 +1097,6 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
             Time = Raylib.GetShaderLocation(s, "time");
             Vignette = Raylib.GetShaderLocation(s, "vignette");
             Grain = Raylib.GetShaderLocation(s, "grain");
-            SmoothEdges = Raylib.GetShaderLocation(s, "smoothEdges");
             Clarity = Raylib.GetShaderLocation(s, "clarity");
         }
 
@@ -1039,8 +1109,6 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         public int Vignette { get; }
 
         public int Grain { get; }
-
-        public int SmoothEdges { get; }
 
         public int Clarity { get; }
     }

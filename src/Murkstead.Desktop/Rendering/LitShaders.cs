@@ -56,9 +56,14 @@ internal static class LitShaders
         uniform vec3 uvParams;
         uniform vec4 surface;
         uniform int surfaceKind;
+        // A build made for one kind of frame (FRAME_BUILD) has these two as constants ahead of this text.
+        #ifndef FRAME_BUILD
         uniform int hazeSteps;
+        #endif
         uniform float time;
+        #ifndef FRAME_BUILD
         uniform int shadowOn;
+        #endif
         uniform mat4 shadowVP;
         uniform sampler2D shadowMap;
         uniform vec4 shadowParams;
@@ -125,10 +130,12 @@ internal static class LitShaders
             if (pt.w < 0.5) {
                 vec4 cone = lightCone[i];
                 float beam = smoothstep(cone.x, cone.y, dot(-l, dr.xyz));
+        #ifndef NO_PANES
                 if (cone.w > 0.5) {
                     // Beside the moon's own square, the pane lets a faint glow of the sky into the whole room.
                     beam = beam * pane(dr.xyz, -d, cone.z) + 0.05 * smoothstep(-0.3, 0.7, dot(-l, dr.xyz));
                 }
+        #endif
                 a *= beam;
             }
             return lightColor[i].rgb * a;
@@ -173,6 +180,68 @@ internal static class LitShaders
             float a = falloff(dist, dr.w) * confine(i, p) * smoothstep(cone.x, cone.y, dot(-d / max(dist, 1e-4), dr.xyz));
             return lightColor[i].rgb * a;
         }
+
+        #ifdef FRAME_BUILD
+        // The steps [x, y) of the eye's walk through the haze that can catch any of spot i's light:
+        // those within its range and inside its cone, grown a little so that rounding never drops a
+        // step that is lit. Every other step adds exactly nothing, so it need not be taken.
+        ivec2 hazeSpan(int i, vec3 ray, float stepLen, float jitter) {
+            ivec2 all = ivec2(0, hazeSteps);
+            if (stepLen < 1e-4) {
+                return all;
+            }
+            vec3 co = viewPos - lightPosType[i].xyz;
+            vec4 dr = lightDirRange[i];
+            float b = dot(co, ray);
+            float cc = dot(co, co);
+            float reach = b * b - (cc - dr.w * dr.w);
+            if (reach < 0.0) {
+                return ivec2(0);
+            }
+            float t0 = -b - sqrt(reach);
+            float t1 = -b + sqrt(reach);
+            // Inside the cone: (w.axis)^2 >= cos^2 |w|^2 on the side the light points to, w = co + t ray.
+            float c = lightCone[i].x - 0.02;
+            if (c > 0.05) {
+                float k0 = dot(co, dr.xyz);
+                float k1 = dot(ray, dr.xyz);
+                float c2 = c * c;
+                float qa = k1 * k1 - c2;
+                float qb = 2.0 * (k1 * k0 - c2 * b);
+                float qc = k0 * k0 - c2 * cc;
+                float disc = qb * qb - 4.0 * qa * qc;
+                if (qa < -1e-3) {
+                    // The ray points outside the cone's spread: inside, if at all, between the two crossings.
+                    if (disc < 0.0) {
+                        return ivec2(0);
+                    }
+                    float r = sqrt(disc);
+                    float lo = (-qb + r) / (2.0 * qa);
+                    float hi = (-qb - r) / (2.0 * qa);
+                    if (k0 + k1 * 0.5 * (lo + hi) < 0.0) {
+                        return ivec2(0);
+                    }
+                    t0 = max(t0, lo);
+                    t1 = min(t1, hi);
+                } else if (qa > 1e-3 && disc >= 0.0) {
+                    // The ray points within the spread: inside from the far crossing on if it heads the
+                    // light's way, up to the near one if it heads back.
+                    float r = sqrt(disc);
+                    if (k1 > 0.0) {
+                        t0 = max(t0, (-qb + r) / (2.0 * qa));
+                    } else {
+                        t1 = min(t1, (-qb - r) / (2.0 * qa));
+                    }
+                }
+            }
+            if (t1 < max(t0, 0.0)) {
+                return ivec2(0);
+            }
+            float first = clamp(t0 / stepLen - jitter, -1.0, float(hazeSteps) + 1.0);
+            float last = clamp(t1 / stepLen - jitter, -1.0, float(hazeSteps) + 1.0);
+            return clamp(ivec2(int(floor(first)), int(floor(last)) + 2), 0, hazeSteps);
+        }
+        #endif
 
         // The highlight's sharpness is one of four powers of two, picked by weights made once per pixel:
         // squaring is far cheaper than a general power on a software rasteriser.
@@ -265,6 +334,27 @@ internal static class LitShaders
             // Cloth glows a little where it turns away from the eye.
             vec3 sheen = albedo * (surface.z * facing * facing);
             vec4 sharpness = vec4(equal(vec4(surface.y), vec4(0.0, 1.0, 2.0, 3.0)));
+        #ifdef FRAME_BUILD
+            // Built knowing whether light 0 is shadowed: then only that light looks the map up.
+            int i = 0;
+            if (shadowOn == 1) {
+                vec3 l;
+                vec3 radiance = lightAt(0, vWorldPos, l);
+                radiance *= shadowAt(vWorldPos, n, l);
+                lit += shade(n, v, l, radiance, diffuse, tint, sheen, sharpness);
+                i = 1;
+            }
+            // Loops test at their end here: a loop that tests first runs its body once more, masked
+            // off, before every pixel is seen to have left it.
+            if (i < lightCount) {
+                do {
+                    vec3 l;
+                    vec3 radiance = lightAt(i, vWorldPos, l);
+                    lit += shade(n, v, l, radiance, diffuse, tint, sheen, sharpness);
+                    i++;
+                } while (i < lightCount);
+            }
+        #else
             for (int i = 0; i < lightCount; i++) {
                 vec3 l;
                 vec3 radiance = lightAt(i, vWorldPos, l);
@@ -274,6 +364,7 @@ internal static class LitShaders
                 }
                 lit += shade(n, v, l, radiance, diffuse, tint, sheen, sharpness);
             }
+        #endif
             lit += colEmissive.rgb * colEmissive.a * 8.0;
         #ifndef PLAIN_SURFACES
             if (surfaceKind == 1) {
@@ -286,6 +377,30 @@ internal static class LitShaders
             lit = mix(fogColor, lit, fog);
 
             // Light scattered towards the eye by the dusty air inside spot cones: the beam itself.
+        #if defined(FRAME_BUILD) && hazeSteps > 0
+            // Each cone is walked only over the steps that can be inside it, so the many pixels
+            // that look past every beam skip the walk.
+            if (spotCount > 0) {
+                vec3 scatter = vec3(0.0);
+                ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
+                float jitter = (float((cell.x * 4 + cell.y * 6) & 15) + 0.5) / 16.0;
+                float stepLen = min(viewDist, 12.0) / float(hazeSteps);
+                int spot = 0;
+                do {
+                    ivec2 span = hazeSpan(spot, -v, stepLen, jitter);
+                    if (span.x < span.y) {
+                        int s = span.x;
+                        do {
+                            vec3 p = viewPos - v * (stepLen * (float(s) + jitter));
+                            scatter += hazeAt(spot, p);
+                            s++;
+                        } while (s < span.y);
+                    }
+                    spot++;
+                } while (spot < spotCount);
+                lit += scatter * stepLen * 0.007 * fog;
+            }
+        #elif !defined(FRAME_BUILD)
             if (hazeSteps > 0 && spotCount > 0) {
                 vec3 scatter = vec3(0.0);
                 ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
@@ -299,6 +414,7 @@ internal static class LitShaders
                 }
                 lit += scatter * stepLen * 0.007 * fog;
             }
+        #endif
 
             vec3 mapped = vec3(1.0) - exp(-lit * exposure);
             finalColor = vec4(pow(mapped, vec3(1.0 / 2.2)), texel.a * colDiffuse.a);
@@ -306,10 +422,21 @@ internal static class LitShaders
         """;
 
     /// <summary>
-    /// The lit shader for every surface that is neither a window nor a mirror: the same code without
-    /// those two, which a software rasteriser would otherwise run, masked off, on every pixel.
+    /// The lit shader for every surface that is neither a window nor a mirror, built for one kind of
+    /// frame: with or without the flashlight's shadow, the beam's haze and moonlight through a pane.
+    /// A software rasteriser runs both sides of every branch on every pixel, switch on or off, so
+    /// only code the compiler can see is off costs nothing: the windows, the mirrors and whatever
+    /// this frame does not have are left out of the build, the shadow is looked up for the shadowed
+    /// light alone instead of, masked off, for every light, and the haze is walked only where a
+    /// beam can be.
     /// </summary>
-    public static readonly string PlainLitFragment = LitFragment.Replace("#version 330\n", "#version 330\n#define PLAIN_SURFACES\n", StringComparison.Ordinal);
+    public static string PlainLitFragment(bool shadow, bool haze, bool panes) => LitFragment.Replace(
+        "#version 330\n",
+        "#version 330\n#define PLAIN_SURFACES\n#define FRAME_BUILD\n#define shadowOn " + (shadow ? "1" : "0") + "\n#define hazeSteps " + (haze ? HazeSteps : 0) + "\n" + (panes ? "" : "#define NO_PANES\n"),
+        StringComparison.Ordinal);
+
+    /// <summary>Samples along each eye ray through the beam's haze.</summary>
+    public const int HazeSteps = 6;
 
     /// <summary>The shadow map's pass needs only where each vertex lands.</summary>
     public const string ShadowVertex = """
@@ -351,7 +478,10 @@ internal static class LitShaders
         uniform float time;
         uniform float vignette;
         uniform float grain;
+        // The renderer's builds fix this as a constant ahead of this text.
+        #ifndef smoothEdges
         uniform int smoothEdges;
+        #endif
         uniform float clarity;
         out vec4 finalColor;
 
@@ -406,4 +536,13 @@ internal static class LitShaders
             finalColor = vec4(graded + vec3(n * grain), 1.0);
         }
         """;
+
+    /// <summary>
+    /// The post pass with the edge smoothing fixed on or off: with it a uniform switch, a software
+    /// rasteriser runs the smoothing's nine lookups on every pixel of the window even when it is off.
+    /// </summary>
+    public static string PostFragmentFor(bool smoothEdges) => PostFragment.Replace(
+        "#version 330\n",
+        "#version 330\n#define smoothEdges " + (smoothEdges ? "1" : "0") + "\n",
+        StringComparison.Ordinal);
 }
