@@ -236,7 +236,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
         LeaveTriggers(c);
-        Detach(c, park: c.IsTrigger || c is CharacterController);
+        // Only volumes are kept: a solid collider taken up again this way (the hero's controller after
+        // the inventory, say) left a box standing on the floor sinking through it.
+        Detach(c, park: c.IsTrigger);
         c.World = null;
     }
 
@@ -531,10 +533,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Kinematic;
         body.AffectedByGravity = false;
-        // A kept body starts as a new one would: at rest and awake.
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
-        body.SetActivationState(true);
         body.Tag = c;
         c.OwnBody = body;
         c.BodyKind = BodyKind.Controller;
