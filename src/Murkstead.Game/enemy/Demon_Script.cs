@@ -114,6 +114,13 @@ public sealed class Demon_Script : Component
     [NotCopied]
     private int _animationSlot = -1;
 
+    public Demon_Script()
+    {
+        // Made with the demon (the spawner makes its spares as the house loads), not at its first strike or roar.
+        _strike = new StrikeLanding(this);
+        _roar = Roar;
+    }
+
     protected override void Start() => StartSequence(StartUp());
 
     protected override void Update()
