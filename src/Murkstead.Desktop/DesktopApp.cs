@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Murkstead.Analytics;
 using Murkstead.Desktop.Audio;
 using Murkstead.Desktop.Rendering;
 using Murkstead.Desktop.Replay;
@@ -10,7 +9,6 @@ using Murkstead.Desktop.X11;
 using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
-using Murkstead.Engine.Rendering;
 using Murkstead.Engine.Storage;
 using Murkstead.Engine.UI;
 using Raylib_cs;
@@ -29,6 +27,7 @@ internal sealed class DesktopApp
     private readonly List<InputEvent>? _script;
     private readonly X11Session? _x11;
     private readonly StreamWriter? _recording;
+    private readonly StartupTimes? _times;
 
     // Seconds of game time a replay with a screenshot and no frame count runs on after its last line.
     private const double AfterTheScript = 1.0;
@@ -39,8 +38,9 @@ internal sealed class DesktopApp
     // The number of the signal that asked the run to end, written from the signal's thread.
     private int _signal;
 
-    public DesktopApp(DesktopOptions options, List<InputEvent>? script = null, X11Session? x11 = null, StreamWriter? recording = null)
+    public DesktopApp(DesktopOptions options, List<InputEvent>? script = null, X11Session? x11 = null, StreamWriter? recording = null, StartupTimes? times = null)
     {
+        _times = times;
         _options = options;
         _script = script;
         _x11 = x11;
@@ -59,6 +59,7 @@ internal sealed class DesktopApp
         log.AddSink(new ConsoleLogSink());
         using var fileSink = new FileLogSink(Path.Combine(folders.StateFolder, "murkstead.log"));
         log.AddSink(fileSink);
+        _times?.Mark("log opened");
 
         // The sounds load on a worker while the window opens and the loading screen shows; the cache
         // reports from there, and the sinks are not made for two writers at once, so its lines are
@@ -69,11 +70,21 @@ internal sealed class DesktopApp
         soundLog.AddSink(soundLines);
         string stateFolder = folders.StateFolder;
         var soundStart = new Lazy<SoundLibrary>(() => SoundLibrary.StartLoading(new SoundCache(stateFolder, soundLog)), LazyThreadSafetyMode.ExecutionAndPublication);
-        ThreadPool.QueueUserWorkItem(static start => _ = start.Value, soundStart, preferLocal: false);
+        // The engine and the first scene are built on a thread of their own while this one opens
+        // the window: the window library spends most of that time waiting on the display server
+        // and the GL driver. That thread also hands the sounds to the worker pool, so this one
+        // does not wait for the pool to start.
+        using var build = new StartupBuild(_options, _script, _x11, recording, folders.DataFolder, log, soundStart, soundLines, _times);
+        build.Start();
+        _times?.Mark("build started");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Murkstead");
+        _times?.Mark("window opened");
+        build.WindowOpened();
+        build.Join();
+        _times?.Mark("build joined");
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened.");
@@ -81,94 +92,40 @@ internal sealed class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        bool audioOpened = AudioDevice.Open(log);
-        var audioOutput = new RaylibAudioOutput(audioOpened);
-
-        var platform = new DesktopPlatform(log, _x11) { ForcedNetwork = _options.Network };
+        DesktopPlatform platform = build.Platform!;
+        GameEngine engine = build.Engine!;
+        DesktopFrameSystem frame = build.Frame!;
+        UiSystem ui = build.Ui!;
+        _playback = build.Playback;
+        platform.WindowOpened();
         platform.Start();
-        var input = new RaylibInputDevice(_x11);
-        platform.Input = input;
-        int exitCode = 0;
-        using var renderer = new LitRenderer();
-        using (var engine = new GameEngine(new EngineOptions { Seed = _options.Seed, Log = log, DataFolder = folders.DataFolder, Platform = platform }))
+        int exitCode = build.ExitCode;
+        using LitRenderer renderer = build.Renderer!;
+        using var uiPainter = new UiPainter(build.Fonts!);
+        frame.Painters.Add(renderer);
+        frame.Painters.Add(uiPainter);
+        ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // After the first scene has applied the player's stored choice, so the option wins for this run.
+        if (_options.Fullscreen)
         {
-            if (_script is not null)
-            {
-                // A replay drives the game alone: a stray key or mouse move on the desktop would change the run.
-                _playback = new ScriptPlaybackDevice(_script, engine.Time, log);
-                engine.InputDevices.Add(_playback);
-            }
-            else
-            {
-                engine.InputDevices.Add(input);
-            }
-            using InputRecorder? recorder = recording is not null ? new InputRecorder(recording, engine.Time) : null;
-            if (recorder is not null)
-            {
-                engine.InputDevices.Add(recorder);
-            }
-            engine.Services.Set(new LaunchOptions(_options.Controller, _options.Developer, _options.NoDemons));
-            // Made before the scenes, closed before the engine: closing writes out what is still queued.
-            using LocalAnalyticsService analytics = LocalAnalyticsService.ForEngine(engine, folders.DataFolder, _options.RemoteConfig);
-            SetUpAds(engine, folders.DataFolder, log);
-            AudioSystem audio = engine.AddSystem(new AudioSystem(audioOutput));
-            // Long since made on the worker; if not, this thread waits for it or makes it itself.
-            SoundLibrary sounds = soundStart.Value;
-            engine.Services.Set(sounds);
-            var arrival = new SoundArrival(sounds, soundLines, log, audio);
-            RenderWorld world = engine.AddSystem(new RenderWorld());
-            engine.Input.MouseAsTouch = _options.Touch;
-            if (_options.Quality is { } quality)
-            {
-                world.Quality.SetQualityLevel(quality, true);
-            }
-            var ui = engine.AddSystem(new UiSystem());
-            ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            using var fonts = new UiFontLibrary(engine.Settings, log);
-            ui.TextMeasurer = fonts;
-            using var uiPainter = new UiPainter(fonts);
-            var frame = engine.AddSystem(new DesktopFrameSystem());
-            frame.Painters.Add(renderer);
-            // The menu draws the loading screen's pictures of the house with it.
-            engine.Services.Set<IViewCapture>(renderer);
-            frame.Painters.Add(uiPainter);
-            BuildList.Register(engine);
-            exitCode = StartScene(engine);
-            // After the first scene has applied the player's stored choice, so the option wins for this run.
-            if (_options.Fullscreen)
-            {
-                platform.Fullscreen = true;
-            }
-            if (exitCode == 0)
-            {
-                exitCode = Loop(engine, frame, platform, ui, arrival);
-                arrival.Finish();
-                LogWhereTheHeroStands(engine);
-                // What the player's sound switch and volumes left the game at, for whoever checks a run from outside.
-                engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Master volume {audio.MasterVolume:0.00}, music volume {audio.GetChannelVolume(AudioChannel.Music):0.00}, effects volume {audio.GetChannelVolume(AudioChannel.Effects):0.00}"));
-            }
+            platform.Fullscreen = true;
         }
+        if (exitCode == 0)
+        {
+            exitCode = Loop(engine, frame, platform, ui, build.Arrival!);
+            build.Arrival!.Finish();
+            LogWhereTheHeroStands(engine);
+            // What the player's sound switch and volumes left the game at, for whoever checks a run from outside.
+            AudioSystem audio = build.Audio!;
+            engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Master volume {audio.MasterVolume:0.00}, music volume {audio.GetChannelVolume(AudioChannel.Music):0.00}, effects volume {audio.GetChannelVolume(AudioChannel.Effects):0.00}"));
+        }
+        // The painters hold textures and shaders: they go while the window is still open, before the engine.
+        uiPainter.Dispose();
+        build.CloseEngine();
         renderer.Dispose();
-        audioOutput.Dispose();
-        AudioDevice.Close(audioOpened);
+        build.Dispose();
         Raylib.CloseWindow();
         return exitCode;
-    }
-
-    private int StartScene(GameEngine engine)
-    {
-        if (_options.Scene is null)
-        {
-            engine.Scenes.LoadSceneNow(SceneIndex.Boot);
-            return 0;
-        }
-        if (engine.Scenes.Find(_options.Scene) is null)
-        {
-            engine.Log.Error("Unknown scene '" + _options.Scene + "'. Scenes: " + string.Join(", ", engine.Scenes.BuildList.Select(d => d.Name)));
-            return 2;
-        }
-        engine.Scenes.LoadSceneNow(_options.Scene);
-        return 0;
     }
 
     /// <summary>Where a run ended, for whoever replays a walk through the house and checks where it led.</summary>
@@ -219,6 +176,11 @@ internal sealed class DesktopApp
             engine.Tick(frames == 1 || _options.SteadyClock ? SteadyFrameSeconds : delta);
             if (frames == 1)
             {
+                if (_times is not null)
+                {
+                    _times.Mark("first frame");
+                    engine.Log.Info(_times.Report());
+                }
                 engine.Log.Info(ReadyLine);
             }
             if (lastFrame)
@@ -261,34 +223,5 @@ internal sealed class DesktopApp
         {
             context.Cancel = true;
         }
-    }
-
-    /// <summary>
-    /// Ads are on unless --no-ads: the simulated networks take the game's seed, then the data
-    /// folder's ads file, then --ads, each laid over the one before.
-    /// </summary>
-    private void SetUpAds(GameEngine engine, string dataFolder, Log log)
-    {
-        if (_options.NoAds)
-        {
-            log.Info("Ads: off (--no-ads).");
-            return;
-        }
-        AdSimulationSettings settings = AdSimulationSettings.Default with { Seed = _options.Seed };
-        string file = Path.Combine(dataFolder, AdSimulationSettings.FileName);
-        try
-        {
-            if (File.Exists(file))
-            {
-                settings = settings.With(File.ReadAllText(file), log, file);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning("Ads: cannot read " + file + " (" + e.Message + "); its settings are skipped.");
-        }
-        settings = settings.With(_options.AdsSpec, log, "--ads");
-        engine.Services.Set(settings);
-        engine.Services.Set(AdsLaunch.On);
     }
 }

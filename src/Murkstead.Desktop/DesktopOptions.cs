@@ -65,6 +65,9 @@ internal sealed class DesktopOptions
 
     public bool AnalyticsReport { get; private set; }
 
+    /// <summary>True when the run tells, at its first frame, how long each step of the start took.</summary>
+    public bool StartupTimes { get; private set; }
+
     /// <summary>True for the sound commands, which need no window.</summary>
     public bool IsSoundCommand => ListSounds || WriteSoundsDir is not null || PlaySound is not null;
 
@@ -96,6 +99,7 @@ internal sealed class DesktopOptions
         Text("--play-sound", "NAME", ["play one clip on the audio device, wait until it ends, and exit", "(" + CalibrationTone + " is a plain 440 Hz tone for checking the device)"], (o, v) => o.PlaySound = v),
         new("--pitch", "P", ["pitch of the clip --play-sound plays (default 1)"], ApplyPitch),
         Text("--remote-config", "URL", ["fetch the remote configuration (a JSON object) from URL: http, https or a", "file path (default: the address in the stored settings, else none)"], (o, v) => o.RemoteConfig = v),
+        Switch("--startup-times", ["at the first frame, log how long after the start each step of it ended"], o => o.StartupTimes = true),
         Switch("--analytics-report", ["print the recorded analytics events by name and the ad revenue by", "network and ad kind, and exit"], o => o.AnalyticsReport = true),
     ];
 

@@ -19,6 +19,10 @@ internal sealed class DesktopPlatform : IPlatformServices
     private bool _toldCannotKeepAwake;
     private bool _toldSleepTimeout;
 
+    // The game is built while the window opens; until then, what it asks of the window is only noted.
+    private bool _windowOpen;
+    private bool _fullscreenAsked;
+
     private double _now;
     private double? _networkCheckedAt;
     private bool _networkAvailable;
@@ -70,21 +74,29 @@ internal sealed class DesktopPlatform : IPlatformServices
                 return;
             }
             _cursorMode = value;
-            if (value == CursorMode.Locked)
+            if (_windowOpen)
             {
-                _x11?.Unconfine();
-                Raylib.DisableCursor();
+                ApplyCursorMode();
             }
-            else
-            {
-                Raylib.EnableCursor();
-                HoldPointer();
-            }
-            if (Input is not null)
-            {
-                // Locking and freeing the cursor moves it; the next two frames report that jump as motion.
-                Input.SkipMouseDeltaFrames = 2;
-            }
+        }
+    }
+
+    private void ApplyCursorMode()
+    {
+        if (_cursorMode == CursorMode.Locked)
+        {
+            _x11?.Unconfine();
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+            HoldPointer();
+        }
+        if (Input is not null)
+        {
+            // Locking and freeing the cursor moves it; the next two frames report that jump as motion.
+            Input.SkipMouseDeltaFrames = 2;
         }
     }
 
@@ -95,6 +107,23 @@ internal sealed class DesktopPlatform : IPlatformServices
         {
             _screenSleepTimeout = value;
             ApplyScreenSleep();
+        }
+    }
+
+    /// <summary>
+    /// Called on the main thread once the window is open: the cursor mode and the fullscreen
+    /// choice the game made while it was being built reach the window now.
+    /// </summary>
+    public void WindowOpened()
+    {
+        _windowOpen = true;
+        if (_cursorMode != CursorMode.Free)
+        {
+            ApplyCursorMode();
+        }
+        if (_fullscreenAsked)
+        {
+            Fullscreen = true;
         }
     }
 
@@ -115,10 +144,14 @@ internal sealed class DesktopPlatform : IPlatformServices
 
     public bool Fullscreen
     {
-        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        get => _windowOpen ? Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) : _fullscreenAsked;
         set
         {
-            if (value != Fullscreen)
+            if (!_windowOpen)
+            {
+                _fullscreenAsked = value;
+            }
+            else if (value != Fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
             }

@@ -9,7 +9,8 @@ namespace Murkstead.Desktop;
 /// <summary>
 /// For scenes without a main camera: shows every scene object as a plain box of its world size,
 /// seen from a fixed camera, so such a scene can be looked at at all. Interface elements are left
-/// to the interface painter: boxes of them would only be hidden behind the screens they make up.
+/// to the interface painter: boxes of them would only be hidden behind the screens they make up,
+/// and so would the boxes of a scene that has an interface at all.
 /// </summary>
 internal sealed class PreviewPainter : IDesktopPainter
 {
@@ -30,12 +31,33 @@ internal sealed class PreviewPainter : IDesktopPainter
         foreach (Scene scene in engine.Scenes.LoadedScenes)
         {
             ListView<SceneObject> roots = scene.RootObjects;
+            if (HasInterface(roots))
+            {
+                continue;
+            }
             for (int i = 0; i < roots.Count; i++)
             {
                 Draw(roots[i]);
             }
         }
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// A scene with an interface is its screens: the boxes of its managers and holders would only
+    /// stand behind them, and their first drawing costs the software GL driver two more programs
+    /// on the loading screen's first frame.
+    /// </summary>
+    private static bool HasInterface(ListView<SceneObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].ActiveInHierarchy && roots[i].Transform is RectTransform)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void Draw(SceneObject obj)

@@ -10,6 +10,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // Before anything else, so the steps are counted from the entry point; cheap enough to always make.
+        var times = new StartupTimes();
         DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
         if (options is null)
         {
@@ -70,6 +72,7 @@ internal static class Program
                 return 3;
             }
         }
+        times.Mark("display checked");
         using (x11)
         {
             StreamWriter? recording = null;
@@ -83,7 +86,7 @@ internal static class Program
                     return 2;
                 }
             }
-            return new DesktopApp(options, script, x11, recording).Run();
+            return new DesktopApp(options, script, x11, recording, options.StartupTimes ? times : null).Run();
         }
     }
 }

@@ -64,9 +64,14 @@ public class DesktopShellTests
         {
             string shot = Path.Combine(dir, "shot.png");
             Dictionary<string, string?> env = _display.ProcessEnvironment;
-            (int code, _, string stderr) = GameProcess.Run(
-                new[] { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, env);
+            (int code, string stdout, string stderr) = GameProcess.Run(
+                new[] { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--startup-times" }, env);
             Assert.True(code == 0, "exit " + code + ": " + stderr);
+            // The scene is built beside the window: both are done before the first frame is drawn.
+            string times = Assert.Single(stdout.Split('\n'), l => l.StartsWith("Start-up (ms since entry):", StringComparison.Ordinal));
+            int first = times.IndexOf("first frame", StringComparison.Ordinal);
+            Assert.True(first > times.IndexOf("scene loaded", StringComparison.Ordinal) && times.IndexOf("scene loaded", StringComparison.Ordinal) > 0, times);
+            Assert.True(first > times.IndexOf("window opened", StringComparison.Ordinal) && times.IndexOf("window opened", StringComparison.Ordinal) > 0, times);
             Picture picture = Picture.Load(shot);
             Assert.Equal((640, 360), (picture.Width, picture.Height));
             Assert.True(picture.StandardDeviation > 0.02, "the frame is flat: deviation " + picture.StandardDeviation);

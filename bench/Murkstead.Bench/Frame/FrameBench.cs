@@ -18,6 +18,9 @@ internal static class FrameBench
 {
     private const int WarmupFrames = 300;
 
+    /// <summary>How long the unreported passes before the demons' measurement run at the least.</summary>
+    private const double CompileWarmupSeconds = 4;
+
     /// <summary>
     /// The demons' warm-up: a minute of their hunt, long enough for each of them to have walked
     /// its longest rounds, so the lists their paths are kept in have reached their size.
@@ -60,8 +63,23 @@ internal static class FrameBench
 
         if (scene == DemonsStress.Scene)
         {
-            // The yardstick first: the very same level and hero with no demons in it.
             SoundLibrary sounds = SoundLibrary.Generate();
+            // Unreported passes of both scenes, the same for each, for a few seconds at least: the
+            // game's assemblies start in their precompiled form and are compiled again, fully
+            // optimised, only after some seconds of running (longer on a busy machine). Without them
+            // the measured frames of the demons, whose code is met later than the bare level's, ran
+            // partly in that first form and measured the compiler.
+            long warming = RealClock.Timestamp;
+            do
+            {
+                if (Measure(DemonsStress.EmptyScene, walk, frames, sounds, out _, out _, out _, report: false) != 0
+                    || Measure(scene, walk, frames, sounds, out _, out _, out _, report: false) != 0)
+                {
+                    return 2;
+                }
+            }
+            while (RealClock.Since(warming).TotalSeconds < CompileWarmupSeconds);
+            // The yardstick first: the very same level and hero with no demons in it.
             if (Measure(DemonsStress.EmptyScene, walk, frames, sounds, out double bare, out _, out _) != 0)
             {
                 return 2;
@@ -73,13 +91,16 @@ internal static class FrameBench
         return Measure(scene, walk, frames, null, out _, out _, out _);
     }
 
-    private static int Measure(string scene, bool walk, int frames, SoundLibrary? sounds, out double median, out long allocated, out int firstAllocating)
+    private static int Measure(string scene, bool walk, int frames, SoundLibrary? sounds, out double median, out long allocated, out int firstAllocating, bool report = true)
     {
         median = 0;
         allocated = 0;
         firstAllocating = -1;
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        if (report)
+        {
+            log.AddSink(new ConsoleLogSink());
+        }
         using var engine = new GameEngine(new EngineOptions { Seed = 1, Log = log });
         if (sounds is not null)
         {
@@ -160,6 +181,10 @@ internal static class FrameBench
 
         Array.Sort(times);
         median = frames % 2 == 1 ? times[frames / 2] : (times[frames / 2 - 1] + times[frames / 2]) / 2;
+        if (!report)
+        {
+            return 0;
+        }
         Console.WriteLine("scene: " + scene);
         Console.WriteLine("frames: " + frames.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("ad_banners_shown: " + BannersShown(engine).ToString(CultureInfo.InvariantCulture));

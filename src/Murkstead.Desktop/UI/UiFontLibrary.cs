@@ -66,10 +66,32 @@ internal sealed unsafe class UiFontLibrary : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>True when no font file was found: text is then measured and drawn with raylib's own font, which needs the window.</summary>
+    public bool UsesBuiltInFont => _files[0] is null;
+
     public float Advance(UiFont font, char c)
     {
         float[] table = Measured((int)font & 3).Advances;
         return c < table.Length ? table[c] : table['?'];
+    }
+
+    /// <summary>
+    /// Measures the faces not measured yet, one after another while <paramref name="goOn"/> says
+    /// so. The start-up build calls it while the window opens, so the first frame's layout finds
+    /// the widths ready instead of rasterising a reference size of each face on the main thread;
+    /// once the window is open it stops, and the rest are measured on first use as before.
+    /// raylib's own font waits for the window and is left out.
+    /// </summary>
+    public void MeasureFontFiles(Func<bool> goOn)
+    {
+        ArgumentNullException.ThrowIfNull(goOn);
+        for (int face = 0; face < 4 && goOn(); face++)
+        {
+            if (_files[face] is not null)
+            {
+                _ = Measured(face);
+            }
+        }
     }
 
     /// <summary>Marks the start of a frame, so atlases not drawn for a while can be let go.</summary>

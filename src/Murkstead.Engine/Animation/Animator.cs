@@ -102,6 +102,26 @@ public sealed class Animator : Component, IAnimated
         }
     }
 
+    /// <summary>
+    /// Where the named parameter stands in this animator's table, or -1 when no controller has
+    /// declared it yet. It keeps its place for the animator's life, controllers swapped or not, so a
+    /// parameter set every frame can be set by it without looking the name up each time.
+    /// </summary>
+    public int ParameterIndex(string name)
+    {
+        MergeParameters();
+        return _parameterIndex.TryGetValue(name, out int index) ? index : -1;
+    }
+
+    /// <summary>Sets a float parameter by its place in the table; a place out of range or a value that is not a number is ignored.</summary>
+    public void SetFloat(int parameterIndex, float value)
+    {
+        if (float.IsFinite(value) && parameterIndex >= 0 && parameterIndex < _parameters.Count)
+        {
+            _parameters[parameterIndex].Value = value;
+        }
+    }
+
     public float GetFloat(string name) => Read(name);
 
     public void SetInteger(string name, int value) => Write(name, AnimatorParameterType.Int, value);
@@ -202,6 +222,23 @@ public sealed class Animator : Component, IAnimated
             UpdateLayer(_layers[i], dt);
         }
         WritePose();
+    }
+
+    /// <summary>
+    /// Moves the state machines on by the given seconds, taking their transitions, but writes no
+    /// pose: for a body nobody can see, posed again by <see cref="Evaluate"/> once it matters.
+    /// </summary>
+    public void Advance(float deltaTime)
+    {
+        if (!EnsureBuilt())
+        {
+            return;
+        }
+        float dt = (float.IsFinite(deltaTime) ? deltaTime : 0f) * _speed;
+        for (int i = 0; i < _layers.Length; i++)
+        {
+            UpdateLayer(_layers[i], dt);
+        }
     }
 
     public string? GetCurrentStateName(int layer = 0) =>

@@ -11,6 +11,14 @@ namespace Murkstead.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
+    /// <summary>
+    /// A placed voice this far beyond its source's reach (linear fall-off: it cannot be heard) is
+    /// worked out again only every few frames: neither it nor the ear can close that gap sooner.
+    /// </summary>
+    private const float SilentMargin = 4f;
+
+    private const int SilentRefreshFrames = 6;
+
     private readonly List<AudioVoice> _voices = new();
     private readonly Stack<AudioVoice> _pool = new();
     private readonly List<AudioListener> _listeners = new();
@@ -318,7 +326,16 @@ public sealed class AudioSystem : EngineSystem
         }
         for (int i = 0; i < _voices.Count; i++)
         {
-            RefreshVoice(_voices[i]);
+            AudioVoice v = _voices[i];
+            if (v.SilentUntilFrame > frame)
+            {
+                continue;
+            }
+            RefreshVoice(v);
+            if (v.Silent)
+            {
+                v.SilentUntilFrame = frame + SilentRefreshFrames;
+            }
         }
         _output?.Update(_voices);
     }
@@ -360,6 +377,7 @@ public sealed class AudioSystem : EngineSystem
         AudioSource s = v.Source;
         float attenuation = 1f;
         float pan = 0f;
+        bool silent = false;
         if (s.SpatialBlend > 0f)
         {
             Vector3 position = s.Transform.Position;
@@ -370,6 +388,7 @@ public sealed class AudioSystem : EngineSystem
                 Vector3 offset = position - ear;
                 float distance = offset.Length();
                 attenuation = 1f + s.SpatialBlend * (s.RolloffAt(distance) - 1f);
+                silent = attenuation <= 0f && distance > s.MaxDistance + SilentMargin;
                 if (distance > 1e-4f)
                 {
                     // Hard panning sounds unnatural in a room; a placed sound never leaves the far ear entirely.
@@ -382,6 +401,8 @@ public sealed class AudioSystem : EngineSystem
             v.WorldPosition = s.Transform.Position;
         }
         v.Attenuation = attenuation;
+        v.Silent = silent;
+        v.SilentUntilFrame = 0;
         v.Pan = pan;
         v.Gain = s.Volume * v.VolumeScale * attenuation * GetChannelVolume(s.Channel);
         v.AudibleGain = v.IsPaused ? 0f : v.Gain * _masterVolume;

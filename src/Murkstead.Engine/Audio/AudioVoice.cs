@@ -63,4 +63,10 @@ public sealed class AudioVoice
 
     /// <summary>A looping voice whose clip has no samples yet: it holds its place silently and starts sounding once they arrive.</summary>
     internal bool WaitsForClip { get; set; }
+
+    /// <summary>Placed well beyond its source's reach when last worked out: it cannot be heard.</summary>
+    internal bool Silent { get; set; }
+
+    /// <summary>A silent voice's place and gain are worked out again from this frame on.</summary>
+    internal long SilentUntilFrame { get; set; }
 }

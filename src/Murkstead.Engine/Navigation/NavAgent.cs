@@ -34,6 +34,15 @@ public sealed class NavAgent : Component
     [NotCopied]
     private NavigationSystem? _system;
 
+    [NotCopied]
+    private int _interval = 1;
+
+    [NotCopied]
+    private int _phase;
+
+    [NotCopied]
+    private float _owed;
+
     private float _speed = 3.5f;
     private float _acceleration = 8f;
 
@@ -156,9 +165,34 @@ public sealed class NavAgent : Component
         }
     }
 
+    /// <summary>
+    /// Lets the agent move only every so many frames (on its own frame of the cycle), each time by
+    /// all the time since: for one nobody sees. 1, the start, moves it every frame.
+    /// </summary>
+    public void MoveEvery(int frames, int phase)
+    {
+        _interval = Math.Max(1, frames);
+        _phase = Math.Max(0, phase);
+    }
+
     protected internal override void Update()
     {
         float dt = Time.DeltaTime;
+        if (_interval > 1)
+        {
+            _owed += dt;
+            if ((Time.FrameCount + _phase) % _interval != 0)
+            {
+                return;
+            }
+            dt = _owed;
+            _owed = 0f;
+        }
+        else if (_owed > 0f)
+        {
+            dt += _owed;
+            _owed = 0f;
+        }
         NavGrid grid = Grid();
         if (_hasDestination && grid.Version != _gridVersion)
         {

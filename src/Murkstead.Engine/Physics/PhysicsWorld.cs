@@ -755,6 +755,18 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         Vector3 delta = position - (Vector3)body.Position;
         Quaternion current = body.Orientation;
+        if (rotation == current)
+        {
+            // Moved without turning (a walker going straight): no turn to work out.
+            if (delta.Length() > TeleportDistance)
+            {
+                body.Position = position;
+                return StopDriving(body, driving: true);
+            }
+            body.Velocity = delta / dt;
+            body.AngularVelocity = JVector.Zero;
+            return delta != Vector3.Zero;
+        }
         Quaternion turn = Quaternion.Normalize(rotation * Quaternion.Inverse(current));
         if (turn.W < 0f)
         {

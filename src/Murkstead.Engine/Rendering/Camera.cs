@@ -85,6 +85,25 @@ public sealed class Camera : Component
         return new Ray(Transform.Position + direction * (NearClipPlane / MathF.Max(Vector3.Dot(direction, Transform.Forward), 1e-3f)), direction);
     }
 
+    /// <summary>
+    /// Whether any of a sphere may lie inside the view: in front of the near plane, short of the
+    /// far one and within the four sides of the screen. Cheap enough to ask for many things a frame.
+    /// </summary>
+    public bool MaySee(Vector3 centre, float radius)
+    {
+        Vector3 p = Vector3.Transform(centre - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
+        if (p.Z + radius < _near || p.Z - radius > _far)
+        {
+            return false;
+        }
+        float tanY = MathF.Tan(_fieldOfView * MathF.PI / 360f);
+        float tanX = tanY * Screen.Aspect;
+        // A side plane through the eye with slope tan: the sphere is outside once its centre is more
+        // than its radius beyond it, measured along the plane's normal.
+        return MathF.Abs(p.X) - p.Z * tanX <= radius * MathF.Sqrt(1f + tanX * tanX)
+            && MathF.Abs(p.Y) - p.Z * tanY <= radius * MathF.Sqrt(1f + tanY * tanY);
+    }
+
     public Ray ViewportPointToRay(Vector2 viewportPoint) =>
         ScreenPointToRay(new Vector2(viewportPoint.X * Screen.Width, (1f - viewportPoint.Y) * Screen.Height));
 

@@ -33,12 +33,16 @@ public sealed class Demon_Script : Component
 
     /// <summary>
     /// Nearer than this its body moves every frame wherever it stands, for the line from its
-    /// head decides its strikes; farther, and behind the hero's eyes, every other frame is enough.
+    /// head decides its strikes; farther, and behind the hero's eyes or beside his view, every
+    /// other frame is enough.
     /// </summary>
     public const float UnseenAnimationDistance = 6f;
 
     /// <summary>How far behind the plane of the hero's eyes the demon's feet must be to count as unseen: its height and the reach of its eyes' glow.</summary>
     private const float BehindTheEyes = 2.5f;
+
+    /// <summary>Half the height of the body standing, arms raised: the sphere the view is asked about is this wide round its middle.</summary>
+    private const float BodyReach = 1.2f;
 
     private const int UnseenAnimationStride = 2;
 
@@ -120,6 +124,15 @@ public sealed class Demon_Script : Component
     [NotCopied]
     private int _animationSlot = -1;
 
+    [NotCopied]
+    private bool _poseStale;
+
+    [NotCopied]
+    private bool _movedEveryFewFrames;
+
+    [NotCopied]
+    private int _locomotion = -1;
+
     public Demon_Script()
     {
         // Made with the demon (the spawner makes its spares as the house loads), not at its first strike or roar.
@@ -139,7 +152,21 @@ public sealed class Demon_Script : Component
             return;
         }
         float speed = agent is null ? 0f : agent.Velocity.Length();
-        animator?.SetFloat("locomotion", speed);
+        if (animator is not null)
+        {
+            if (_locomotion < 0)
+            {
+                _locomotion = animator.ParameterIndex("locomotion");
+            }
+            if (_locomotion >= 0)
+            {
+                animator.SetFloat(_locomotion, speed);
+            }
+            else
+            {
+                animator.SetFloat("locomotion", speed);
+            }
+        }
         Footsteps(speed);
         PlanPendingPath();
         float now = (float)Time.Time;
@@ -642,7 +669,11 @@ public sealed class Demon_Script : Component
         }
     }
 
-    /// <summary>Hands the animator of a demon far away or unseen behind the hero to a slower beat, each demon on its own frame of the cycle.</summary>
+    /// <summary>
+    /// Hands the animator of a demon far away or unseen behind the hero to a slower beat, each demon
+    /// on its own frame of the cycle. One out of the view and beyond the full distance is not posed
+    /// at all: its states move on at the slow beat, and its body is posed afresh the moment it may be seen.
+    /// </summary>
     private void AnimateForDistance()
     {
         if (animator is null)
@@ -651,6 +682,7 @@ public sealed class Demon_Script : Component
         }
         Camera? eyes = MainCamera();
         int stride = 1;
+        bool unseen = false;
         if (eyes is not null && Transform.Parent is null)
         {
             Transform view = eyes.Transform;
@@ -664,10 +696,28 @@ public sealed class Demon_Script : Component
             {
                 stride = FarAnimationStride;
             }
-            else if (away > UnseenAnimationDistance * UnseenAnimationDistance && Vector3.Dot(offset, view.Forward) < -BehindTheEyes)
+            bool beyondTouch = away > UnseenAnimationDistance * UnseenAnimationDistance;
+            if (beyondTouch)
+            {
+                unseen = Vector3.Dot(offset, view.Forward) < -BehindTheEyes
+                    || !eyes.MaySee(Transform.Position + new Vector3(0f, BodyReach, 0f), BodyReach + BehindTheEyes);
+            }
+            if (stride == 1 && beyondTouch && unseen)
             {
                 stride = UnseenAnimationStride;
             }
+            unseen &= stride >= FarAnimationStride;
+        }
+        if (agent is not null && unseen != _movedEveryFewFrames)
+        {
+            // Nobody sees it walk, and it is beyond the reach of its footfalls: it strides on at
+            // the beat of its body, by the whole way it missed.
+            _movedEveryFewFrames = unseen;
+            if (_animationSlot < 0)
+            {
+                _animationSlot = DemonPathBudget.Of(Engine).NextSlot(DistantAnimationStride);
+            }
+            agent.MoveEvery(unseen ? FarAnimationStride : 1, _animationSlot);
         }
         if (stride == 1)
         {
@@ -677,6 +727,7 @@ public sealed class Demon_Script : Component
                 animator.Evaluate(_animationOwed);
             }
             _animationOwed = 0f;
+            _poseStale = false;
             return;
         }
         if (animator.Enabled)
@@ -688,9 +739,24 @@ public sealed class Demon_Script : Component
             _animationSlot = DemonPathBudget.Of(Engine).NextSlot(DistantAnimationStride);
         }
         _animationOwed += Time.DeltaTime;
-        if ((Time.FrameCount + _animationSlot) % stride == 0)
+        if (!unseen && _poseStale)
         {
+            // Back in view: posed now, not on its next beat.
             animator.Evaluate(_animationOwed);
+            _animationOwed = 0f;
+            _poseStale = false;
+        }
+        else if ((Time.FrameCount + _animationSlot) % stride == 0)
+        {
+            if (unseen)
+            {
+                animator.Advance(_animationOwed);
+                _poseStale = true;
+            }
+            else
+            {
+                animator.Evaluate(_animationOwed);
+            }
             _animationOwed = 0f;
         }
     }

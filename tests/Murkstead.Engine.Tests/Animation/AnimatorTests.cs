@@ -135,11 +135,17 @@ public class AnimatorTests
         AnimatorController walking = Body("walking").AddBool("Burning");
         AnimatorController crawling = Body("crawling", gait: "Crawl");
         Animator animator = Make(host, crawling);
-        animator.SetFloat("locomotion", 2.5f);
+        // Set by its place in the table, as one set every frame is; the place outlives the swap.
+        int locomotion = animator.ParameterIndex("locomotion");
+        Assert.Equal(-1, animator.ParameterIndex("Burning"));
+        animator.SetFloat(locomotion, 2.5f);
+        animator.SetFloat(99, 1f);
+        animator.SetFloat(locomotion, float.NaN);
         host.RunFrames(20);
         Assert.True(animator.IsInState("Crawl"));
 
         animator.Controller = walking;
+        Assert.Equal(locomotion, animator.ParameterIndex("locomotion"));
         Assert.Equal(2.5f, animator.GetFloat("locomotion"));
         Assert.False(animator.GetBool("Burning"));
         Assert.Equal("Idle", animator.GetCurrentStateName());

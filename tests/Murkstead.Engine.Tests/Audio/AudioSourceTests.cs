@@ -3,6 +3,7 @@ using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Hosting;
 using Murkstead.Engine.Logging;
+using Murkstead.Engine.Tests.Physics;
 
 namespace Murkstead.Engine.Tests.Audio;
 
@@ -318,6 +319,39 @@ public class AudioSourceTests
         AudioVoice voice = Assert.Single(AudioSystem.Of(host.Engine).Voices);
         Assert.Equal(expected, voice.Attenuation, 3);
         Assert.Equal(expected, voice.AudibleGain, 3);
+    }
+
+    [Fact]
+    public void AVoiceFarBeyondItsReachIsHeardAgainSoonAfterItComesNear()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        AudioSource demon = null!;
+        host.Build(e =>
+        {
+            e.CreateObject("Camera").AddComponent<AudioListener>();
+            demon = e.CreateObject("Demon").AddComponent<AudioSource>();
+            demon.SpatialBlend = 1f;
+            demon.RolloffMode = AudioRolloffMode.Linear;
+            demon.MaxDistance = 10f;
+            demon.Clip = Clip("steps", 5f);
+        });
+        demon.Transform.Position = new Vector3(0, 0, 60);
+        demon.Play();
+        host.RunFrame();
+        AudioVoice voice = Assert.Single(AudioSystem.Of(host.Engine).Voices);
+        Assert.Equal(0f, voice.AudibleGain);
+
+        // It walks in from far off, a frame's walk at a time, and is heard before it is halfway in.
+        int frames = 0;
+        for (float z = 60f; voice.AudibleGain == 0f && z > 0f; z -= 0.2f)
+        {
+            demon.Transform.Position = new Vector3(0, 0, z);
+            host.RunFrame();
+            frames++;
+        }
+        Assert.True(voice.AudibleGain > 0f);
+        Assert.InRange(60f - frames * 0.2f, 9.5f, 10f);
+        Assert.Equal(new Vector3(0, 0, 60f - frames * 0.2f), voice.WorldPosition, new Vector3Comparer(0.3f));
     }
 
     [Fact]

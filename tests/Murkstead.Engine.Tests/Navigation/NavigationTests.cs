@@ -204,6 +204,32 @@ public class NavigationTests
     }
 
     [Fact]
+    public void AnAgentMovedEveryFewFramesKeepsPaceWithOneMovedEveryFrameRoundTheTable()
+    {
+        using var house = new House();
+        NavAgent every = house.Agent(new Vector3(-8f, 0f, 0f));
+        NavAgent few = house.Agent(new Vector3(-8f, 0f, 0f));
+        few.MoveEvery(4, 1);
+        foreach (NavAgent agent in new[] { every, few })
+        {
+            agent.Speed = 2f;
+            agent.Acceleration = 6f;
+            agent.SetDestination(new Vector3(-2f, 0f, 0f));
+        }
+
+        // Halfway round, they walk together, the one a few frames behind at most.
+        house.Scene.Host.AdvanceSeconds(2);
+        Assert.InRange(Vector3.Distance(every.Transform.Position, few.Transform.Position), 0f, 4f * (1f / 30f) * 2f + 0.05f);
+        Assert.True(Vector3.Distance(every.Transform.Position, new Vector3(-8f, 0f, 0f)) > 3f);
+
+        // Back to every frame, it walks on from where it was, and both arrive.
+        few.MoveEvery(1, 0);
+        house.Scene.Host.AdvanceSeconds(4);
+        Assert.Equal(new Vector3(-2f, 0f, 0f), every.Transform.Position, new Vector3Comparer(0.05f));
+        Assert.Equal(new Vector3(-2f, 0f, 0f), few.Transform.Position, new Vector3Comparer(0.05f));
+    }
+
+    [Fact]
     public void AnAgentPutDownOffTheGridWalksOntoIt()
     {
         using var house = new House();

@@ -140,6 +140,29 @@ public class RenderingTests
         Assert.True(cam.WorldToScreenPoint(new Vector3(0, 0, -5)).Z < 0f, "points behind the camera have negative depth");
     }
 
+    [Theory]
+    // Turned to face +X, 60 degrees up and down, a 16:9 screen: 45.7 degrees either side.
+    [InlineData(10f, 0f, 0f, 0.1f, true)]
+    [InlineData(-10f, 0f, 0f, 1f, false)]
+    [InlineData(-0.5f, 0f, 0f, 1f, true)]
+    [InlineData(10f, 0f, 9f, 0.1f, true)]
+    [InlineData(10f, 0f, 11f, 0.1f, false)]
+    [InlineData(10f, 0f, 11f, 1.5f, true)]
+    [InlineData(10f, 6f, 0f, 0.1f, false)]
+    [InlineData(10f, 5.5f, 0f, 0.1f, true)]
+    [InlineData(250f, 0f, 0f, 1f, false)]
+    public void AViewTellsWhichSpheresMayBeInIt(float x, float y, float z, float radius, bool seen)
+    {
+        using var host = new HeadlessHost();
+        Camera cam = null!;
+        host.Build(e => cam = e.CreateObject("Camera").AddComponent<Camera>());
+        RenderWorld.Of(host.Engine).Screen.SetSize(1280, 720);
+        cam.Transform.Position = new Vector3(0f, 1f, 0f);
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+        Assert.Equal(seen, cam.MaySee(new Vector3(x, 1f + y, z), radius));
+    }
+
     [Fact]
     public void StaticPiecesOfOneMaterialMergeAndLeaveWhenTheyMoveOrHide()
     {

@@ -173,15 +173,18 @@ public sealed class DemonTests
     }
 
     [Theory]
-    [InlineData(10f, true)]
-    [InlineData(-4f, true)]
-    [InlineData(-10f, false)]
-    public void ItsBodyKeepsTimeBehindTheHeroAndMovesEveryFrameWhereItCanBeSeenOrStrike(float z, bool everyFrame)
+    [InlineData(0f, 10f, true)]
+    [InlineData(0f, -4f, true)]
+    [InlineData(0f, -10f, false)]
+    [InlineData(12f, 2f, false)]
+    [InlineData(-4f, 1f, true)]
+    public void ItsBodyKeepsTimeBehindOrBesideTheHeroAndMovesEveryFrameWhereItCanBeSeenOrStrike(float x, float z, bool everyFrame)
     {
         using var f = new DemonFixture();
-        // Side by side in time: one always in full sight, the other where the case puts it.
+        // Side by side in time: one always in full sight, the other where the case puts it (behind
+        // him, beside his view, or beside him but within reach).
         Demon_Script seen = f.Demon(new Vector3(2f, 0f, 10f), settle: false);
-        Demon_Script placed = f.Demon(new Vector3(0f, 0f, z), settle: false);
+        Demon_Script placed = f.Demon(new Vector3(x, 0f, z), settle: false);
         // Both stand idle: nothing to hunt, and their first idle rolls are seconds away.
         seen.ChaseRange = placed.ChaseRange = 0f;
         f.Host.AdvanceSeconds(0.3);
@@ -206,6 +209,32 @@ public sealed class DemonTests
             Assert.InRange(behind, 10, 20);
             Assert.Equal(1, longest);
         }
+    }
+
+    [Fact]
+    public void FarOutOfSightItsBodyIsLeftAsItWasButKeepsTimeAndIsPosedTheFrameItComesIntoView()
+    {
+        using var f = new DemonFixture();
+        Demon_Script seen = f.Demon(new Vector3(2f, 0f, 10f), settle: false);
+        // Far behind the hero: out of sight and out of reach.
+        Demon_Script far = f.Demon(new Vector3(0f, 0f, -30f), settle: false);
+        seen.ChaseRange = far.ChaseRange = 0f;
+        f.Host.AdvanceSeconds(0.3);
+        Quaternion farHead = far.head!.LocalRotation;
+        Quaternion seenHead = seen.head!.LocalRotation;
+        float farTime = far.animator!.GetNormalizedTime();
+
+        f.Host.AdvanceSeconds(0.5);
+
+        Assert.NotEqual(seenHead, seen.head.LocalRotation);
+        Assert.Equal(farHead, far.head.LocalRotation);
+        Assert.True(far.animator.GetNormalizedTime() > farTime, "its idle stood still in time while unseen");
+
+        // Stepped in front of him, far off still: posed at once, and in step with the one always seen.
+        far.Transform.Position = new Vector3(-2f, 0f, 30f);
+        f.Host.RunFrame();
+        Assert.NotEqual(farHead, far.head.LocalRotation);
+        Assert.Equal(seen.animator!.GetNormalizedTime(), far.animator.GetNormalizedTime(), 4);
     }
 
     [Fact]
