@@ -28,6 +28,15 @@ public sealed class Flickable_Object : Component
     [NotCopied]
     private Action? _stutterEnd;
 
+    public Flickable_Object()
+    {
+        // The cycle, the steps and a stutter are made with the lamp, not at its first scare.
+        _cycle = new FlickerCycle(this);
+        _stutterStart = () => FlickIt = true;
+        _stutterEnd = () => FlickIt = false;
+        PooledDelay.Reserve(_stutters, 2);
+    }
+
     protected override void Start()
     {
         light = GetComponent<Light>();

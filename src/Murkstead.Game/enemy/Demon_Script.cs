@@ -110,6 +110,12 @@ public sealed class Demon_Script : Component
     private StrikeLanding? _strike;
 
     [NotCopied]
+    private readonly Stack<PooledDelay> _damageWaits = new();
+
+    [NotCopied]
+    private Action? _finishedGetDamage;
+
+    [NotCopied]
     private Action? _roar;
 
     [NotCopied]
@@ -126,6 +132,15 @@ public sealed class Demon_Script : Component
 
     [NotCopied]
     private int _locomotion = -1;
+
+    public Demon_Script()
+    {
+        // Made with the demon (the spawner makes its spares as the house loads), not at its first strike or roar.
+        _strike = new StrikeLanding(this);
+        _roar = Roar;
+        _finishedGetDamage = FinishedGetDamage;
+        PooledDelay.Reserve(_damageWaits, 2);
+    }
 
     protected override void Start() => StartSequence(StartUp());
 
@@ -372,10 +387,11 @@ public sealed class Demon_Script : Component
         CheckDeath();
     }
 
+    /// <summary>Half a second after a hit the demon gets over it; the waits are reused, one per hit still under way.</summary>
     public IEnumerator<Wait> StopGettingDamage()
     {
-        yield return Wait.Seconds(0.5);
-        FinishedGetDamage();
+        _finishedGetDamage ??= FinishedGetDamage;
+        return PooledDelay.Take(_damageWaits, null, 0.5, _finishedGetDamage);
     }
 
     public void FinishedGetDamage()
