@@ -450,15 +450,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         p.UploadedLights = n <= 0 ? 0 : (int)((1u << n) - 1u);
         Raylib.SetShaderValue(p.Shader, p.Loc.LightCount, n, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(p.Shader, p.Loc.SpotCount, _frameSpots, ShaderUniformDataType.Int);
-        if (n > 0)
-        {
-            Raylib.SetShaderValueV(p.Shader, p.Loc.PosType, _posType, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(p.Shader, p.Loc.DirRange, _dirRange, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(p.Shader, p.Loc.Color, _color, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(p.Shader, p.Loc.Cone, _cone, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMin, _boxMin, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMax, _boxMax, ShaderUniformDataType.Vec4, n);
-        }
+        UploadLights(p, _posType, _dirRange, _color, _cone, _boxMin, _boxMax, n);
         Raylib.SetShaderValue(p.Shader, p.Loc.ViewPos, _frameEye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(p.Shader, p.Loc.Ambient, _frameAmbient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(p.Shader, p.Loc.FogColor, _frameFogColor, ShaderUniformDataType.Vec3);
@@ -812,15 +804,7 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
             n++;
         }
         Raylib.SetShaderValue(p.Shader, p.Loc.LightCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
-        {
-            Raylib.SetShaderValueV(p.Shader, p.Loc.PosType, _drawPosType, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(p.Shader, p.Loc.DirRange, _drawDirRange, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(p.Shader, p.Loc.Color, _drawColor, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(p.Shader, p.Loc.Cone, _drawCone, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMin, _drawBoxMin, ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMax, _drawBoxMax, ShaderUniformDataType.Vec4, n);
-        }
+        UploadLights(p, _drawPosType, _drawDirRange, _drawColor, _drawCone, _drawBoxMin, _drawBoxMax, n);
     }
 
     private void DrawParticles(RenderWorld world, Camera3D view)
@@ -868,6 +852,21 @@ internal sealed unsafe class LitRenderer : IDesktopPainter, IViewCapture, IDispo
         Raylib.SetShaderValue(post, loc.Clarity, Clarity, ShaderUniformDataType.Float);
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>The first <paramref name="n"/> lights of the given arrays into the program's light uniforms.</summary>
+    private static void UploadLights(LitProgram p, Vector4[] posType, Vector4[] dirRange, Vector4[] color, Vector4[] cone, Vector4[] boxMin, Vector4[] boxMax, int n)
+    {
+        if (n <= 0)
+        {
+            return;
+        }
+        Raylib.SetShaderValueV(p.Shader, p.Loc.PosType, posType, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(p.Shader, p.Loc.DirRange, dirRange, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(p.Shader, p.Loc.Color, color, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(p.Shader, p.Loc.Cone, cone, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMin, boxMin, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(p.Shader, p.Loc.BoxMax, boxMax, ShaderUniformDataType.Vec4, n);
     }
 
     private void ReleaseReplacedBatchMeshes(RenderWorld world)
