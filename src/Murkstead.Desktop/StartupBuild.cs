@@ -37,6 +37,7 @@ internal sealed class StartupBuild : IDisposable
     private readonly StartupTimes? _times;
     private readonly ManualResetEventSlim _windowOpened = new(false);
     private ExceptionDispatchInfo? _failure;
+    private PendingAudioDevice? _device;
 
     public StartupBuild(DesktopOptions options, List<InputEvent>? script, X11Session? x11, StreamWriter? recording, string dataFolder, Log log, Lazy<SoundLibrary> sounds, CaptureLogSink soundLines, StartupTimes? times)
     {
@@ -51,8 +52,6 @@ internal sealed class StartupBuild : IDisposable
         _soundLines = soundLines;
         _thread = new Thread(static state => ((StartupBuild)state!).Build()) { Name = "Murkstead start-up", IsBackground = true };
     }
-
-    public bool AudioOpened { get; private set; }
 
     public RaylibAudioOutput? AudioOutput { get; private set; }
 
@@ -113,8 +112,8 @@ internal sealed class StartupBuild : IDisposable
         CloseEngine();
         AudioOutput?.Dispose();
         AudioOutput = null;
-        AudioDevice.Close(AudioOpened);
-        AudioOpened = false;
+        _device?.Close();
+        _device = null;
         _windowOpened.Dispose();
     }
 
@@ -124,25 +123,8 @@ internal sealed class StartupBuild : IDisposable
         {
             ThreadPool.QueueUserWorkItem(static start => _ = start.Value, _sounds, preferLocal: false);
             // The sound device does not belong to the window: it opens beside it, and beside the
-            // engine's making, on the pool. Its one possible line waits there, as the sounds' do.
-            var deviceLog = new Log();
-            var deviceLines = new CaptureLogSink();
-            deviceLog.AddSink(deviceLines);
-            var deviceOpened = new ManualResetEventSlim(false);
-            bool opened = false;
-            ThreadPool.QueueUserWorkItem(
-                _ =>
-                {
-                    try
-                    {
-                        opened = AudioDevice.Open(deviceLog);
-                    }
-                    finally
-                    {
-                        deviceOpened.Set();
-                    }
-                },
-                null);
+            // engine's making, on the pool. The output waits for it only when a sound is played.
+            _device = PendingAudioDevice.Open(_log, _times);
             var platform = new DesktopPlatform(_log, _x11) { ForcedNetwork = _options.Network };
             Platform = platform;
             var input = new RaylibInputDevice(_x11);
@@ -169,15 +151,7 @@ internal sealed class StartupBuild : IDisposable
             // Made before the scenes, closed before the engine: closing writes out what is still queued.
             Analytics = LocalAnalyticsService.ForEngine(engine, _dataFolder, _options.RemoteConfig);
             SetUpAds(engine);
-            deviceOpened.Wait();
-            deviceOpened.Dispose();
-            AudioOpened = opened;
-            foreach ((LogLevel level, string message) in deviceLines.Lines)
-            {
-                _log.Write(level, message);
-            }
-            AudioOutput = new RaylibAudioOutput(AudioOpened);
-            _times?.Mark("sound device opened");
+            AudioOutput = new RaylibAudioOutput(_device);
             AudioSystem audio = engine.AddSystem(new AudioSystem(AudioOutput));
             Audio = audio;
             // Long since made on the sound worker; if not, this thread waits for it or makes it itself.
