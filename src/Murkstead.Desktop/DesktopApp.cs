@@ -57,9 +57,6 @@ internal sealed class DesktopApp
         var folders = UserFolders.FromEnvironment(_options.DataDir);
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        using var fileSink = new FileLogSink(Path.Combine(folders.StateFolder, "murkstead.log"));
-        log.AddSink(fileSink);
-        _times?.Mark("log opened");
 
         // The sounds load on a worker while the window opens and the loading screen shows; the cache
         // reports from there, and the sinks are not made for two writers at once, so its lines are
@@ -74,7 +71,8 @@ internal sealed class DesktopApp
         // the window: the window library spends most of that time waiting on the display server
         // and the GL driver. That thread also hands the sounds to the worker pool, so this one
         // does not wait for the pool to start.
-        using var build = new StartupBuild(_options, _script, _x11, recording, folders.DataFolder, log, soundStart, soundLines, _times);
+        // The log file is opened first thing on that thread, before it writes any line.
+        using var build = new StartupBuild(_options, _script, _x11, recording, folders, log, soundStart, soundLines, _times);
         build.Start();
         _times?.Mark("build started");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -9,6 +9,7 @@ using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 using Murkstead.Engine.Rendering;
+using Murkstead.Engine.Storage;
 using Murkstead.Engine.UI;
 
 namespace Murkstead.Desktop;
@@ -30,6 +31,7 @@ internal sealed class StartupBuild : IDisposable
     private readonly X11Session? _x11;
     private readonly StreamWriter? _recording;
     private readonly string _dataFolder;
+    private readonly string _logPath;
     private readonly Log _log;
     private readonly Lazy<SoundLibrary> _sounds;
     private readonly CaptureLogSink _soundLines;
@@ -38,15 +40,17 @@ internal sealed class StartupBuild : IDisposable
     private readonly ManualResetEventSlim _windowOpened = new(false);
     private ExceptionDispatchInfo? _failure;
     private PendingAudioDevice? _device;
+    private FileLogSink? _logFile;
 
-    public StartupBuild(DesktopOptions options, List<InputEvent>? script, X11Session? x11, StreamWriter? recording, string dataFolder, Log log, Lazy<SoundLibrary> sounds, CaptureLogSink soundLines, StartupTimes? times)
+    public StartupBuild(DesktopOptions options, List<InputEvent>? script, X11Session? x11, StreamWriter? recording, UserFolders folders, Log log, Lazy<SoundLibrary> sounds, CaptureLogSink soundLines, StartupTimes? times)
     {
         _times = times;
         _options = options;
         _script = script;
         _x11 = x11;
         _recording = recording;
-        _dataFolder = dataFolder;
+        _dataFolder = folders.DataFolder;
+        _logPath = Path.Combine(folders.StateFolder, "murkstead.log");
         _log = log;
         _sounds = sounds;
         _soundLines = soundLines;
@@ -115,6 +119,9 @@ internal sealed class StartupBuild : IDisposable
         _device?.Close();
         _device = null;
         _windowOpened.Dispose();
+        // Last, so every line of the run's end is in the file.
+        _logFile?.Dispose();
+        _logFile = null;
     }
 
     private void Build()
@@ -122,9 +129,14 @@ internal sealed class StartupBuild : IDisposable
         try
         {
             ThreadPool.QueueUserWorkItem(static start => _ = start.Value, _sounds, preferLocal: false);
+            // Opening the file costs the window's thread a few milliseconds it has no need to spend.
+            _logFile = new FileLogSink(_logPath);
+            _log.AddSink(_logFile);
+            _times?.Mark("log opened");
             // The sound device does not belong to the window: it opens beside it, and beside the
             // engine's making, on the pool. The output waits for it only when a sound is played.
             _device = PendingAudioDevice.Open(_log, _times);
+            _x11?.Prepare();
             var platform = new DesktopPlatform(_log, _x11) { ForcedNetwork = _options.Network };
             Platform = platform;
             var input = new RaylibInputDevice(_x11);
