@@ -57,24 +57,23 @@ internal sealed class DesktopApp
         var folders = UserFolders.FromEnvironment(_options.DataDir);
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        using var fileSink = new FileLogSink(Path.Combine(folders.StateFolder, "murkstead.log"));
-        log.AddSink(fileSink);
-        _times?.Mark("log opened");
 
-        // The sounds load on a worker while the window opens and the loading screen shows; the cache
-        // reports from there, and the sinks are not made for two writers at once, so its lines are
+        // The sounds load on a worker once the first frame is drawn, while the loading screen shows:
+        // reading tens of megabytes from the cache would otherwise compete with the window's opening
+        // and the first frame for the processor. The cache reports from the worker, and the sinks are not made for two writers at once, so its lines are
         // held and passed on once the sounds are in. Even the list of recipes and the cache's key
         // are made on the worker: the window needs neither.
         var soundLog = new Log();
         var soundLines = new CaptureLogSink();
         soundLog.AddSink(soundLines);
         string stateFolder = folders.StateFolder;
-        var soundStart = new Lazy<SoundLibrary>(() => SoundLibrary.StartLoading(new SoundCache(stateFolder, soundLog)), LazyThreadSafetyMode.ExecutionAndPublication);
+        var soundStart = new Lazy<SoundLibrary>(() => SoundLibrary.StartLoading(new SoundCache(stateFolder, soundLog), startNow: false), LazyThreadSafetyMode.ExecutionAndPublication);
         // The engine and the first scene are built on a thread of their own while this one opens
         // the window: the window library spends most of that time waiting on the display server
-        // and the GL driver. That thread also hands the sounds to the worker pool, so this one
+        // and the GL driver. That thread also has the empty library made on the worker pool, so this one
         // does not wait for the pool to start.
-        using var build = new StartupBuild(_options, _script, _x11, recording, folders.DataFolder, log, soundStart, soundLines, _times);
+        // The log file is opened first thing on that thread, before it writes any line.
+        using var build = new StartupBuild(_options, _script, _x11, recording, folders, log, soundStart, soundLines, _times);
         build.Start();
         _times?.Mark("build started");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -182,6 +181,7 @@ internal sealed class DesktopApp
                     engine.Log.Info(_times.Report());
                 }
                 engine.Log.Info(ReadyLine);
+                arrival.BeginLoading();
             }
             if (lastFrame)
             {

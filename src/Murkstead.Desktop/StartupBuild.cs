@@ -9,6 +9,7 @@ using Murkstead.Engine.Audio;
 using Murkstead.Engine.Core;
 using Murkstead.Engine.Logging;
 using Murkstead.Engine.Rendering;
+using Murkstead.Engine.Storage;
 using Murkstead.Engine.UI;
 
 namespace Murkstead.Desktop;
@@ -30,6 +31,7 @@ internal sealed class StartupBuild : IDisposable
     private readonly X11Session? _x11;
     private readonly StreamWriter? _recording;
     private readonly string _dataFolder;
+    private readonly string _logPath;
     private readonly Log _log;
     private readonly Lazy<SoundLibrary> _sounds;
     private readonly CaptureLogSink _soundLines;
@@ -37,22 +39,23 @@ internal sealed class StartupBuild : IDisposable
     private readonly StartupTimes? _times;
     private readonly ManualResetEventSlim _windowOpened = new(false);
     private ExceptionDispatchInfo? _failure;
+    private PendingAudioDevice? _device;
+    private FileLogSink? _logFile;
 
-    public StartupBuild(DesktopOptions options, List<InputEvent>? script, X11Session? x11, StreamWriter? recording, string dataFolder, Log log, Lazy<SoundLibrary> sounds, CaptureLogSink soundLines, StartupTimes? times)
+    public StartupBuild(DesktopOptions options, List<InputEvent>? script, X11Session? x11, StreamWriter? recording, UserFolders folders, Log log, Lazy<SoundLibrary> sounds, CaptureLogSink soundLines, StartupTimes? times)
     {
         _times = times;
         _options = options;
         _script = script;
         _x11 = x11;
         _recording = recording;
-        _dataFolder = dataFolder;
+        _dataFolder = folders.DataFolder;
+        _logPath = Path.Combine(folders.StateFolder, "murkstead.log");
         _log = log;
         _sounds = sounds;
         _soundLines = soundLines;
         _thread = new Thread(static state => ((StartupBuild)state!).Build()) { Name = "Murkstead start-up", IsBackground = true };
     }
-
-    public bool AudioOpened { get; private set; }
 
     public RaylibAudioOutput? AudioOutput { get; private set; }
 
@@ -113,9 +116,12 @@ internal sealed class StartupBuild : IDisposable
         CloseEngine();
         AudioOutput?.Dispose();
         AudioOutput = null;
-        AudioDevice.Close(AudioOpened);
-        AudioOpened = false;
+        _device?.Close();
+        _device = null;
         _windowOpened.Dispose();
+        // Last, so every line of the run's end is in the file.
+        _logFile?.Dispose();
+        _logFile = null;
     }
 
     private void Build()
@@ -123,26 +129,14 @@ internal sealed class StartupBuild : IDisposable
         try
         {
             ThreadPool.QueueUserWorkItem(static start => _ = start.Value, _sounds, preferLocal: false);
+            // Opening the file costs the window's thread a few milliseconds it has no need to spend.
+            _logFile = new FileLogSink(_logPath);
+            _log.AddSink(_logFile);
+            _times?.Mark("log opened");
             // The sound device does not belong to the window: it opens beside it, and beside the
-            // engine's making, on the pool. Its one possible line waits there, as the sounds' do.
-            var deviceLog = new Log();
-            var deviceLines = new CaptureLogSink();
-            deviceLog.AddSink(deviceLines);
-            var deviceOpened = new ManualResetEventSlim(false);
-            bool opened = false;
-            ThreadPool.QueueUserWorkItem(
-                _ =>
-                {
-                    try
-                    {
-                        opened = AudioDevice.Open(deviceLog);
-                    }
-                    finally
-                    {
-                        deviceOpened.Set();
-                    }
-                },
-                null);
+            // engine's making, on the pool. The output waits for it only when a sound is played.
+            _device = PendingAudioDevice.Open(_log, _times);
+            _x11?.Prepare();
             var platform = new DesktopPlatform(_log, _x11) { ForcedNetwork = _options.Network };
             Platform = platform;
             var input = new RaylibInputDevice(_x11);
@@ -169,15 +163,7 @@ internal sealed class StartupBuild : IDisposable
             // Made before the scenes, closed before the engine: closing writes out what is still queued.
             Analytics = LocalAnalyticsService.ForEngine(engine, _dataFolder, _options.RemoteConfig);
             SetUpAds(engine);
-            deviceOpened.Wait();
-            deviceOpened.Dispose();
-            AudioOpened = opened;
-            foreach ((LogLevel level, string message) in deviceLines.Lines)
-            {
-                _log.Write(level, message);
-            }
-            AudioOutput = new RaylibAudioOutput(AudioOpened);
-            _times?.Mark("sound device opened");
+            AudioOutput = new RaylibAudioOutput(_device);
             AudioSystem audio = engine.AddSystem(new AudioSystem(AudioOutput));
             Audio = audio;
             // Long since made on the sound worker; if not, this thread waits for it or makes it itself.

@@ -7,7 +7,9 @@ namespace Murkstead.Desktop.Audio;
 /// Plays the engine's voices through raylib. Each clip becomes one Sound; every voice of it plays on
 /// an alias of that Sound, so one-shots overlap freely. Looping voices run on streams fed from the
 /// clip, which wrap around without the gap that replaying a Sound would leave. With no device,
-/// every call does nothing and the engine's state carries on.
+/// every call does nothing and the engine's state carries on. The device may still be opening when
+/// the output is made: until a sound is really started, loads and the master volume are held and
+/// sent once it is open, so the first scene is built without waiting for it.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -16,24 +18,38 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
     private readonly List<AliasSlot> _aliases = new();
     private readonly List<StreamSlot> _streams = new();
+    private readonly List<AudioClip> _heldLoads = new();
+    private PendingAudioDevice? _pending;
+    private bool _available;
+    private float _heldMasterVolume = float.NaN;
     private bool _disposed;
 
     public RaylibAudioOutput(bool available)
     {
-        IsAvailable = available;
-        if (available)
-        {
-            Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
-        }
+        Resolve(available);
     }
 
-    public bool IsAvailable { get; }
+    public RaylibAudioOutput(PendingAudioDevice device)
+    {
+        _pending = device;
+    }
+
+    /// <summary>Asking is a real question: it waits for a device that is still opening.</summary>
+    public bool IsAvailable => Ready();
 
     public void Load(AudioClip clip)
     {
         // A clip still waiting for its samples is loaded on its first play after they arrive.
-        if (!IsAvailable || !clip.IsReady || _sounds.ContainsKey(clip))
+        if (!clip.IsReady || _sounds.ContainsKey(clip))
         {
+            return;
+        }
+        if (!ReadyNow())
+        {
+            if (_pending is not null && !_heldLoads.Contains(clip))
+            {
+                _heldLoads.Add(clip);
+            }
             return;
         }
         fixed (short* p = clip.Samples)
@@ -55,7 +71,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Start(AudioVoice voice)
     {
         // A clip without its samples yet is silence: nothing to send.
-        if (!IsAvailable || !voice.Clip.IsReady)
+        if (!voice.Clip.IsReady || !Ready())
         {
             return;
         }
@@ -104,15 +120,20 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void SetMasterVolume(float volume)
     {
-        if (IsAvailable)
+        if (ReadyNow())
         {
             Raylib.SetMasterVolume(volume);
+        }
+        else if (_pending is not null)
+        {
+            _heldMasterVolume = volume;
         }
     }
 
     public void Update(IReadOnlyList<AudioVoice> voices)
     {
-        if (!IsAvailable)
+        // No voice is on the device before it is open, so a frame never waits for it here.
+        if (!ReadyNow())
         {
             return;
         }
@@ -142,6 +163,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
         _disposed = true;
+        _pending = null;
+        _heldLoads.Clear();
         // Aliases share their parent's samples, so they go first.
         foreach (AliasSlot slot in _aliases)
         {
@@ -158,6 +181,47 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.UnloadSound(sound);
         }
         _sounds.Clear();
+    }
+
+    /// <summary>Whether the device is open, waiting for it if it is still opening.</summary>
+    private bool Ready()
+    {
+        if (_pending is not null)
+        {
+            Resolve(_pending.Wait());
+        }
+        return _available;
+    }
+
+    /// <summary>Whether the device is open, without waiting: false while it is still opening.</summary>
+    private bool ReadyNow()
+    {
+        if (_pending is not null && _pending.TryGet(out bool opened))
+        {
+            Resolve(opened);
+        }
+        return _available;
+    }
+
+    private void Resolve(bool available)
+    {
+        _pending = null;
+        _available = available && !_disposed;
+        if (!_available)
+        {
+            _heldLoads.Clear();
+            return;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        if (!float.IsNaN(_heldMasterVolume))
+        {
+            Raylib.SetMasterVolume(_heldMasterVolume);
+        }
+        foreach (AudioClip clip in _heldLoads)
+        {
+            Load(clip);
+        }
+        _heldLoads.Clear();
     }
 
     private void StartAlias(AudioVoice voice)

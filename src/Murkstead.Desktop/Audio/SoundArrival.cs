@@ -31,6 +31,9 @@ internal sealed class SoundArrival
 
     public bool IsDone => _nextToLoad >= _library.Clips.Count;
 
+    /// <summary>Sends the worker that reads or makes the sounds; from the main thread, once the first frame is on the screen.</summary>
+    public void BeginLoading() => _library.BeginLoading();
+
     /// <summary>
     /// At the end of a run: waits for the sounds if they are still being made, so a run shorter
     /// than the first making of them still leaves them cached for the next start, and says how it went.

@@ -20,7 +20,9 @@ internal sealed unsafe class UiAtlas : IDisposable
     private readonly int _maxPages;
     private byte[] _scratch = Array.Empty<byte>();
 
-    public UiAtlas(int firstSize = 1024, int largestSize = 2048, int maxPages = 4)
+    // The loading screen's glyphs and marks fit in 512 texels square; its upload is on the way to
+    // the first frame, and a page that needs more grows at once.
+    public UiAtlas(int firstSize = 512, int largestSize = 2048, int maxPages = 4)
     {
         _firstSize = firstSize;
         _largestSize = Math.Max(firstSize, largestSize);

@@ -64,10 +64,18 @@ internal sealed class X11Session : IDisposable
             return null;
         }
         problem = null;
-        var session = new X11Session(display);
-        session.ListenToButtons();
-        session.PrepareBarriers();
-        return session;
+        return new X11Session(display);
+    }
+
+    /// <summary>
+    /// Asks the server for the extensions the session uses. Each question is a round trip to the
+    /// server, so this is done on the start-up build's thread while the window opens, not before;
+    /// nothing else uses the session until that build has finished.
+    /// </summary>
+    public void Prepare()
+    {
+        ListenToButtons();
+        PrepareBarriers();
     }
 
     /// <summary>

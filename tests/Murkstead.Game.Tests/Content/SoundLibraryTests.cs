@@ -160,14 +160,22 @@ public class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         }.Order(), loops);
     }
 
-    [Fact]
-    public void ALibraryStartedLoadingNamesEveryClipAtOnceAndFillsThemWithTheSameSounds()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALibraryStartedLoadingNamesEveryClipAtOnceAndFillsThemWithTheSameSounds(bool startNow)
     {
-        SoundLibrary loading = SoundLibrary.StartLoading();
+        SoundLibrary loading = SoundLibrary.StartLoading(startNow: startNow);
         Assert.Equal(SoundLibrary.Recipes.Select(r => r.Name), loading.Clips.Select(c => c.Name));
         AudioClip early = loading.Get(SoundNames.UiClick)!;
+        if (!startNow)
+        {
+            // Nothing was sent to fill it; waiting fills it on the waiting thread instead of for ever.
+            Assert.False(loading.IsReady);
+        }
 
         loading.WaitUntilReady();
+        loading.BeginLoading();
 
         Assert.True(loading.IsReady);
         Assert.All(loading.Clips, c => Assert.True(c.IsReady, c.Name + " is still empty"));

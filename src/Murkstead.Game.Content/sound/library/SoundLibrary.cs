@@ -13,6 +13,7 @@ public sealed class SoundLibrary
 {
     private readonly Dictionary<string, AudioClip> _byName;
     private Lazy<bool>? _loading;
+    private int _loadingSent;
     private volatile bool _ready;
 
     private SoundLibrary(AudioClip[] clips)
@@ -141,9 +142,11 @@ public sealed class SoundLibrary
     /// A library whose clips are there at once, by name, but empty: a worker reads them from the
     /// cache (or generates and caches them) and fills them all together, so the window and the
     /// loading screen come up while the sounds load. Until then each clip plays as silence; whatever
-    /// needs the real sounds waits for them with <see cref="WaitUntilReady"/>.
+    /// needs the real sounds waits for them with <see cref="WaitUntilReady"/>. With
+    /// <paramref name="startNow"/> false the worker is only sent by <see cref="BeginLoading"/>, so
+    /// reading them does not compete with whatever is still on the way to the first frame.
     /// </summary>
-    public static SoundLibrary StartLoading(SoundCache? cache = null)
+    public static SoundLibrary StartLoading(SoundCache? cache = null, bool startNow = true)
     {
         IReadOnlyList<SoundRecipe> recipes = Recipes;
         var clips = new AudioClip[recipes.Count];
@@ -153,8 +156,20 @@ public sealed class SoundLibrary
         }
         var library = new SoundLibrary(clips);
         library._loading = new Lazy<bool>(() => library.Fill(cache is null ? Generate() : cache.Load()), LazyThreadSafetyMode.ExecutionAndPublication);
-        ThreadPool.QueueUserWorkItem(static pending => _ = pending.Value, library._loading, preferLocal: false);
+        if (startNow)
+        {
+            library.BeginLoading();
+        }
         return library;
+    }
+
+    /// <summary>Sends the worker that fills a library made by <see cref="StartLoading"/>; calling it again, or on a whole library, does nothing.</summary>
+    public void BeginLoading()
+    {
+        if (!_ready && _loading is { } loading && Interlocked.Exchange(ref _loadingSent, 1) == 0)
+        {
+            ThreadPool.QueueUserWorkItem(static pending => _ = pending.Value, loading, preferLocal: false);
+        }
     }
 
     /// <summary>Runs every recipe (in parallel) and finishes each clip: no offset, no click at either end, its peak where the recipe wants it.</summary>
