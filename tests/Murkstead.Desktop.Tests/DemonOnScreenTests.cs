@@ -67,8 +67,12 @@ public sealed class DemonOnScreenTests : IDisposable
     private Picture Render(string scene, int frames)
     {
         string shot = Path.Combine(_folder, scene + frames.ToString(CultureInfo.InvariantCulture) + ".png");
+        // An empty input script runs the game's clock at a steady 60 frames a second, so the creature
+        // stands in the same pose at the same frame however fast the machine draws.
+        string steady = Path.Combine(_folder, "no-input.txt");
+        File.WriteAllText(steady, string.Empty);
         (int code, string stdout, string stderr) = GameProcess.Run(
-            new[] { "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") },
+            new[] { "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--play-input", steady, "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") },
             _display.ProcessEnvironment);
         Assert.True(code == 0, "exit code " + code + ": " + stdout + stderr);
         Assert.True(File.Exists(shot), "no screenshot: " + stdout);
