@@ -755,24 +755,18 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         Vector3 delta = position - (Vector3)body.Position;
         Quaternion current = body.Orientation;
-        if (rotation == current)
+        // Moved without turning (a walker going straight): no turn to work out, and none is given.
+        Quaternion turn = Quaternion.Identity;
+        float angle = 0f;
+        if (rotation != current)
         {
-            // Moved without turning (a walker going straight): no turn to work out.
-            if (delta.Length() > TeleportDistance)
+            turn = Quaternion.Normalize(rotation * Quaternion.Inverse(current));
+            if (turn.W < 0f)
             {
-                body.Position = position;
-                return StopDriving(body, driving: true);
+                turn = Quaternion.Negate(turn);
             }
-            body.Velocity = delta / dt;
-            body.AngularVelocity = JVector.Zero;
-            return delta != Vector3.Zero;
+            angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
         }
-        Quaternion turn = Quaternion.Normalize(rotation * Quaternion.Inverse(current));
-        if (turn.W < 0f)
-        {
-            turn = Quaternion.Negate(turn);
-        }
-        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
         if (delta.Length() > TeleportDistance || angle > TeleportAngle)
         {
             body.Position = position;
